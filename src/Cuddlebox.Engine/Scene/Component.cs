@@ -1,0 +1,120 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Cuddlebox.Engine;
+
+/// <summary>
+/// Behaviour attached to a scene object. Hooks: <see cref="Awake"/> once when its object is first
+/// active, <see cref="OnEnable"/>/<see cref="OnDisable"/> as it becomes live or not,
+/// <see cref="Start"/> before its first frame, <see cref="Update"/> every frame, <see cref="OnDestroy"/>.
+/// </summary>
+public abstract partial class Component
+{
+    private static readonly ConcurrentDictionary<Type, bool> TickingTypes = new();
+    private SceneObject? _sceneObject;
+    private bool _enabled = true;
+    private bool _awoken;
+    private bool _live;
+
+    public SceneObject SceneObject => _sceneObject ?? throw new InvalidOperationException("Component is not attached.");
+    public Transform Transform => SceneObject.Transform;
+    public RectTransform? RectTransform => SceneObject.RectTransform;
+    public string Name => SceneObject.Name;
+    public bool IsDestroyed { get; private set; }
+    internal bool Started { get; set; }
+    internal int TickSlot { get; set; } = -1;
+
+    /// <summary>Enabled and on an active object: hooks and per-frame updates run.</summary>
+    public bool IsActiveAndEnabled => _live;
+
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            if (!_awoken || IsDestroyed) return;
+            if (value && SceneObject.ActiveInHierarchy) GoLive();
+            else if (!value) GoDead();
+        }
+    }
+
+    public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
+    public T AddComponent<T>() where T : Component, new() => SceneObject.AddComponent<T>();
+
+    /// <summary>Removes this component from its object (hooks run at once).</summary>
+    public static void Destroy(Component? component)
+    {
+        if (component is null || component.IsDestroyed) return;
+        component.HandleDestroyed();
+        component._sceneObject?.RemoveComponent(component);
+    }
+
+    protected virtual void Awake() { }
+    protected virtual void OnEnable() { }
+    protected virtual void Start() { }
+    protected virtual void Update() { }
+    protected virtual void OnDisable() { }
+    protected virtual void OnDestroy() { }
+
+    internal void Attach(SceneObject owner) => _sceneObject = owner;
+
+    internal void RunStart() { Started = true; Start(); }
+    internal void RunUpdate() => Update();
+    internal bool TicksEveryFrame => TickingTypes.GetOrAdd(GetType(), t => Overrides(t, nameof(Update)));
+    internal bool NeedsTick => TickingTypes.GetOrAdd(GetType(), t => Overrides(t, nameof(Update))) || (!Started && OverridesStart);
+
+    private bool OverridesStart => Overrides(GetType(), nameof(Start));
+
+    internal void HandleActivated()
+    {
+        if (IsDestroyed) return;
+        if (!_awoken)
+        {
+            _awoken = true;
+            Awake();
+            if (IsDestroyed || !SceneObject.ActiveInHierarchy) return;
+        }
+        if (_enabled) GoLive();
+    }
+
+    internal void HandleDeactivated()
+    {
+        if (_live) GoDead();
+    }
+
+    internal void HandleDestroyed()
+    {
+        if (IsDestroyed) return;
+        if (_live) GoDead();
+        IsDestroyed = true;
+        if (_awoken) OnDestroy();
+        StopAllRoutinesOnDestroy();
+    }
+
+    /// <summary>Lets routine and tween owners stop work tied to this component.</summary>
+    partial void StopAllRoutinesOnDestroy();
+
+    private void GoLive()
+    {
+        if (_live) return;
+        _live = true;
+        OnEnable();
+        if (_live && NeedsTick) SceneObject.Scene?.RegisterTick(this);
+    }
+
+    private void GoDead()
+    {
+        if (!_live) return;
+        _live = false;
+        SceneObject.Scene?.UnregisterTick(this);
+        OnDisable();
+    }
+
+    private static bool Overrides(Type type, string method)
+    {
+        var m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
+        return m is not null && m.DeclaringType != typeof(Component);
+    }
+}

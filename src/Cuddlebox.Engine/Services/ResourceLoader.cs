@@ -1,0 +1,6 @@
+namespace Cuddlebox.Engine;
+
+/// <summary>Packaged resources by path. (Placeholder: being built.)</summary>
+public sealed class ResourceLoader
+{
+}
