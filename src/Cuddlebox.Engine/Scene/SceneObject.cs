@@ -19,6 +19,22 @@ public sealed partial class SceneObject
         if (Runtime.HasCurrent) Runtime.Current.Scene.AddRoot(this);
     }
 
+    /// <summary>Creates the object directly under <paramref name="parent"/> (local position zero), so that
+    /// components added next see their parent's activation (templates build under an inactive parent).</summary>
+    public SceneObject(string name, Transform? parent, bool ui = false)
+    {
+        Name = name;
+        Transform = ui ? new RectTransform(this) : new Transform(this);
+        if (parent is null)
+        {
+            if (Runtime.HasCurrent) Runtime.Current.Scene.AddRoot(this);
+        }
+        else
+        {
+            Transform.SetParent(parent, worldPositionStays: false);
+        }
+    }
+
     public string Name { get; set; }
     public string Tag { get; set; } = "Untagged";
     public int Layer { get; set; }
