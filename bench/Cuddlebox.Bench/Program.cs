@@ -1,6 +1,28 @@
 namespace Cuddlebox.Bench;
 
+/// <summary>
+/// Plain timing harness: <c>dotnet run -c Release --project bench/Cuddlebox.Bench -- NAME</c>.
+/// Each benchmark prints its own figures.
+/// </summary>
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    // One entry per benchmark. Still to come from their owners: "boot", "window", "board", "idle".
+    private static readonly Dictionary<string, (string Summary, Action<string[]> Run)> Benchmarks =
+        new(StringComparer.OrdinalIgnoreCase)
+        {
+            ["engine"] = ("500 objects with looping tweens, 106 routines, 6 animators: time and bytes per frame", EngineBenchmark.Run),
+        };
+
+    public static int Main(string[] args)
+    {
+        if (args.Length == 0 || !Benchmarks.TryGetValue(args[0], out var benchmark))
+        {
+            if (args.Length > 0) Console.Error.WriteLine($"Unknown benchmark '{args[0]}'.");
+            Console.WriteLine("Benchmarks:");
+            foreach (var (name, entry) in Benchmarks) Console.WriteLine($"  {name,-8} {entry.Summary}");
+            return args.Length == 0 ? 0 : 1;
+        }
+        benchmark.Run(args[1..]);
+        return 0;
+    }
 }

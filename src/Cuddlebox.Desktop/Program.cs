@@ -1,6 +1,24 @@
+using Cuddlebox.Desktop.Cli;
+using Cuddlebox.Desktop.Host;
+
 namespace Cuddlebox.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args)
+    {
+        var parsed = OptionParser.Parse(args);
+        if (parsed.ShowHelp)
+        {
+            Console.WriteLine(OptionParser.Usage);
+            return 0;
+        }
+        if (parsed.Error is { } error)
+        {
+            Console.Error.WriteLine($"Cuddlebox: {error}\n\n{OptionParser.Usage}");
+            return 2;
+        }
+        using var host = new DesktopHost(parsed.Options!);
+        return host.Run();
+    }
 }

@@ -1,6 +1,124 @@
+using Cuddlebox.Engine;
+
 namespace Cuddlebox.Testing;
 
-/// <summary>Boots the game without a window. (Being built.)</summary>
-public sealed class HeadlessGame
+/// <summary>
+/// Runs the engine (and by default the game) without a window: a fixed 1/60 s step, a manual
+/// wall clock, in-memory preferences, silent audio and a log the test can read. Drive it with
+/// real pointer events at screen points. Dispose it to undo every piece of static state.
+/// </summary>
+public sealed partial class HeadlessGame : IDisposable
 {
+    /// <summary>Seconds per simulated frame.</summary>
+    public const float FrameSeconds = 1f / 60f;
+
+    private readonly bool _clockFollowsFrames;
+    private bool _disposed;
+
+    /// <summary>Resets of static state that other parts register (singleton registries and the like); all run on dispose and start.</summary>
+    public static List<Action> StaticResets { get; } = new();
+
+    private HeadlessGame(HeadlessOptions o)
+    {
+        Clock = new ManualWallClock(o.StartUtc, o.LocalOffset);
+        Audio = o.Audio ?? new NullAudioBackend();
+        _clockFollowsFrames = o.WallClockFollowsFrames;
+        Log.AddSink(Logs);
+        Runtime = new Runtime(new RuntimeOptions
+        {
+            Clock = Clock,
+            Seed = o.Seed,
+            Preferences = o.Preferences ?? PreferencesStore.InMemory(),
+            Audio = Audio,
+            ScreenWidth = o.ScreenWidth,
+            ScreenHeight = o.ScreenHeight,
+        });
+    }
+
+    public Runtime Runtime { get; }
+    public ManualWallClock Clock { get; }
+    public MemoryLogSink Logs { get; } = new();
+    public IAudioBackend Audio { get; }
+    /// <summary>Sounds started so far, when the default silent backend is in use.</summary>
+    public IReadOnlyList<PlayedSound> PlayedSounds => (Audio as NullAudioBackend)?.Played ?? (IReadOnlyList<PlayedSound>)Array.Empty<PlayedSound>();
+    public Scene Scene => Runtime.Scene;
+    public PointerInput Input => Runtime.Input;
+    public EventSystem Events => Runtime.Events;
+
+    /// <summary>Creates the runtime and, unless <see cref="HeadlessOptions.BootGame"/> is false, boots the game.</summary>
+    public static HeadlessGame Start(HeadlessOptions? options = null)
+    {
+        options ??= new HeadlessOptions();
+        // A test that forgot to dispose must not leak into this one.
+        ResetStatics();
+        var game = new HeadlessGame(options);
+        if (options.BootGame)
+        {
+            try { GameEntry.Boot(game.Runtime, options.Game); }
+            catch
+            {
+                game.Dispose();
+                throw;
+            }
+        }
+        return game;
+    }
+
+    /// <summary>One frame of <see cref="FrameSeconds"/>.</summary>
+    public void Frame()
+    {
+        if (_clockFollowsFrames) Clock.Advance(TimeSpan.FromTicks((long)Math.Round(FrameSeconds * (double)TimeSpan.TicksPerSecond)));
+        Runtime.Tick(FrameSeconds);
+    }
+
+    public void Frames(int count)
+    {
+        for (int i = 0; i < count; i++) Frame();
+    }
+
+    /// <summary>Runs whole frames until at least <paramref name="seconds"/> have passed.</summary>
+    public void Advance(float seconds) => Frames(FramesFor(seconds));
+
+    /// <summary>Runs frames until <paramref name="condition"/> holds (checked before each frame); false if it did not within <paramref name="maxSeconds"/>.</summary>
+    public bool AdvanceUntil(Func<bool> condition, float maxSeconds)
+    {
+        int max = FramesFor(maxSeconds);
+        for (int i = 0; i < max; i++)
+        {
+            if (condition()) return true;
+            Frame();
+        }
+        return condition();
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        try { Runtime.Dispose(); }
+        finally
+        {
+            try { ResetStatics(); }
+            finally { Log.RemoveSink(Logs); }
+        }
+    }
+
+    private static int FramesFor(float seconds) =>
+        seconds <= 0 ? 0 : (int)Math.Ceiling(seconds / FrameSeconds - 1e-3);
+
+    private static void ResetStatics()
+    {
+        var failures = new List<Exception>();
+        foreach (var reset in StaticResets.Distinct().ToArray())
+        {
+            try { reset(); }
+            catch (Exception ex) { failures.Add(ex); }
+        }
+        try { GameStatics.ResetAll(); }
+        catch (Exception ex) { failures.Add(ex); }
+        Camera.ResetAll();
+        Canvas.ResetAll();
+        Physics.ResetAll();
+        if (failures.Count > 0) throw new AggregateException("Static resets failed", failures);
+    }
 }

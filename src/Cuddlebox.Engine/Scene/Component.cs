@@ -82,6 +82,7 @@ public abstract partial class Component
     internal void HandleDeactivated()
     {
         if (_live) GoDead();
+        StopAllRoutinesOnDeactivate();
     }
 
     internal void HandleDestroyed()
@@ -95,6 +96,9 @@ public abstract partial class Component
 
     /// <summary>Lets routine and tween owners stop work tied to this component.</summary>
     partial void StopAllRoutinesOnDestroy();
+
+    /// <summary>Routines stop when their object goes inactive (disabling the component alone keeps them).</summary>
+    partial void StopAllRoutinesOnDeactivate();
 
     private void GoLive()
     {

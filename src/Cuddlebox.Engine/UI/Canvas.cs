@@ -6,7 +6,7 @@ namespace Cuddlebox.Engine;
 /// Root of a UI tree. Its rectangle is the reference canvas (1080×1920 pixels, origin in the
 /// centre, y up), scaled by the host to the screen. Canvases draw in <see cref="SortingOrder"/> order.
 /// </summary>
-public sealed class Canvas : Component
+public sealed partial class Canvas : Component
 {
     public const float ReferenceWidth = 1080f;
     public const float ReferenceHeight = 1920f;

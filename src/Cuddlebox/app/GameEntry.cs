@@ -7,15 +7,27 @@ public sealed class GameOptions
 {
     /// <summary>Start a battle at this level index at once (development).</summary>
     public int? StartLevel { get; init; }
+    /// <summary>Ad network behaviour: "simulated" (default), "instant" or "off".</summary>
+    public string Ads { get; init; } = "simulated";
 }
 
 /// <summary>The one entry both the window and the headless harness use to start the game.</summary>
 public static class GameEntry
 {
+    /// <summary>Folder of the packaged text resources (tables, levels), next to the game's assembly.</summary>
+    public static string ContentFolder => Path.Combine(AppContext.BaseDirectory, "content");
+
+    /// <summary>Registers the game's resources, then builds the start-up scene; the first frame starts the game.</summary>
     public static void Boot(Runtime runtime, GameOptions? options = null)
     {
-        var root = new SceneObject("Launch");
-        root.SurvivesSceneLoad = true;
-        Log.Info("Cuddlebox booting");
+        options ??= new GameOptions();
+        string? dataFolder = Path.GetDirectoryName(runtime.Preferences.FilePath);
+        Kest.SdkSettings.Apply(options.Ads, dataFolder);
+
+        if (Directory.Exists(ContentFolder)) runtime.Resources.AddTextRoot(ContentFolder);
+        else Log.Warning("No content folder at " + ContentFolder + "; tables and levels will be missing");
+        GameContent.Register(runtime.Resources);
+
+        StartupScene.Build();
     }
 }

@@ -1,0 +1,213 @@
+using System.Diagnostics;
+using Cuddlebox.Desktop.Audio;
+using Cuddlebox.Desktop.Cli;
+using Cuddlebox.Desktop.Rendering;
+using Cuddlebox.Dev;
+using Cuddlebox.Engine;
+using Raylib_cs;
+
+namespace Cuddlebox.Desktop.Host;
+
+/// <summary>
+/// The window: creates the runtime with desktop services, boots the game (or a developer
+/// scene), then each frame feeds input and time in, draws, and forwards focus and minimise.
+/// Closing the window, the game asking to quit or the end of <c>--frames</c> all end the same way.
+/// </summary>
+public sealed class DesktopHost(DesktopOptions options) : IDisposable
+{
+    public const string LogFileName = "cuddlebox.log";
+    private const float MaxFrameSeconds = 0.1f;
+
+    private readonly ErrorThrottle _errors = new();
+    private readonly InputBridge _input = new();
+    private TextWriterLogSink? _consoleLog;
+    private FileLogSink? _fileLog;
+    private RaylibAudioBackend? _audio;
+    private SceneRenderer? _renderer;
+    private Runtime? _runtime;
+    private Viewport _viewport;
+    private bool? _focused;
+    private bool? _minimised;
+    private bool _screenshotTaken;
+
+    public int Run()
+    {
+        string dataDir = DataFolder.Prepare(options.DataDir);
+        _consoleLog = new TextWriterLogSink(Console.Out);
+        _fileLog = new FileLogSink(Path.Combine(dataDir, LogFileName));
+        Log.AddSink(_consoleLog);
+        Log.AddSink(_fileLog);
+
+        if (!OpenWindow()) return 1;
+        var stats = options.BenchFrames is null ? null : new FrameStats();
+
+        _audio = new RaylibAudioBackend();
+        _runtime = new Runtime(new RuntimeOptions
+        {
+            Clock = new SystemWallClock(),
+            Seed = options.Seed,
+            Preferences = PreferencesStore.OpenFile(dataDir),
+            Audio = _audio,
+            ScreenWidth = _viewport.Width,
+            ScreenHeight = _viewport.Height,
+        });
+        Log.Info($"Data folder: {dataDir}");
+        RegisterContent(_runtime);
+        _renderer = new SceneRenderer();
+        Boot(_runtime);
+
+        int frame = 0;
+        int? limit = options.FrameLimit;
+        var clock = Stopwatch.StartNew();
+        double lastFrameAt = 0;
+        while (!Raylib.WindowShouldClose() && !_runtime.QuitRequested && (limit is null || frame < limit))
+        {
+            bool last = limit is not null && frame == limit - 1;
+            RunFrame(_runtime, last ? options.Screenshot : null);
+            if (last && options.Screenshot is not null) _screenshotTaken = true;
+
+            double now = clock.Elapsed.TotalMilliseconds;
+            if (frame == 0 && stats is not null) ReportFirstFrame();
+            else if (stats is not null && frame >= 10) stats.Add(now - lastFrameAt);
+            lastFrameAt = now;
+            frame++;
+        }
+
+        // Whatever ended the session, the requested screenshot shows its last picture.
+        if (options.Screenshot is not null && !_screenshotTaken) RunFrame(_runtime, options.Screenshot);
+        if (stats is not null) ReportFrames(stats);
+        Shutdown();
+        return 0;
+    }
+
+    public void Dispose() => Shutdown();
+
+    private bool OpenWindow()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (options.BenchFrames is null) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Cuddlebox");
+        if (!Raylib.IsWindowReady())
+        {
+            Log.Error("Could not open a window. Is a display available (DISPLAY or WAYLAND_DISPLAY)?");
+            return false;
+        }
+        // Escape belongs to the game (it closes the top window), not to raylib.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(180, 320);
+        Raylib.SetTargetFPS(options.BenchFrames is null ? 60 : 0);
+        _viewport = Viewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        return true;
+    }
+
+    private static void RegisterContent(Runtime runtime)
+    {
+        string content = Path.Combine(AppContext.BaseDirectory, "content");
+        if (Directory.Exists(content)) runtime.Resources.AddTextRoot(content);
+        else Log.Warning($"Content folder not found: {content}");
+    }
+
+    private void Boot(Runtime runtime)
+    {
+        try
+        {
+            if (options.Scene == "showcase") EngineShowcase.Build(runtime);
+            else GameEntry.Boot(runtime, new GameOptions { StartLevel = options.Level, Ads = options.Ads ?? "simulated" });
+        }
+        catch (Exception e)
+        {
+            _errors.Report("Start-up", e);
+        }
+    }
+
+    private void RunFrame(Runtime runtime, string? screenshot)
+    {
+        FollowWindow(runtime);
+        _input.Poll(_viewport, runtime.Input);
+        _audio?.Update();
+        float dt = Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameSeconds);
+        try
+        {
+            runtime.Tick(dt);
+        }
+        catch (Exception e)
+        {
+            _errors.Report("Frame", e);
+        }
+        try
+        {
+            _renderer!.Render(runtime.Scene, _viewport, screenshot);
+        }
+        catch (Exception e)
+        {
+            _errors.Report("Drawing", e);
+        }
+    }
+
+    /// <summary>Resizes the logical screen with the window and forwards focus and minimise changes.</summary>
+    private void FollowWindow(Runtime runtime)
+    {
+        var fitted = Viewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (fitted != _viewport)
+        {
+            _viewport = fitted;
+            runtime.Screen.Resize(fitted.Width, fitted.Height);
+        }
+
+        // The first look only records the state: a window manager-less display may never focus us.
+        bool focused = Raylib.IsWindowFocused();
+        if (_focused is { } wasFocused && wasFocused != focused) Guard("Focus", () => runtime.Focus(focused));
+        _focused = focused;
+
+        bool minimised = Raylib.IsWindowMinimized();
+        if (_minimised is { } wasMinimised && wasMinimised != minimised) Guard("Pause", () => runtime.Pause(minimised));
+        _minimised = minimised;
+    }
+
+    private void Guard(string step, Action action)
+    {
+        try { action(); }
+        catch (Exception e) { _errors.Report(step, e); }
+    }
+
+    private static void ReportFirstFrame()
+    {
+        var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+        Console.WriteLine($"bench first-frame-ms {sinceStart.TotalMilliseconds:F1}");
+    }
+
+    private void ReportFrames(FrameStats stats)
+    {
+        Console.WriteLine($"bench window {_viewport.WindowWidth}x{_viewport.WindowHeight} frames {stats.Count}");
+        Console.WriteLine($"bench frame-mean-ms {stats.Mean:F3}");
+        Console.WriteLine($"bench frame-p99-ms {stats.Percentile(99):F3}");
+        Console.WriteLine($"bench fps {(stats.Mean > 0 ? 1000.0 / stats.Mean : 0):F1}");
+    }
+
+    private void Shutdown()
+    {
+        if (_runtime is not null)
+        {
+            Guard("Quit", _runtime.Quit);
+            Guard("Shutdown", _runtime.Dispose);
+            _runtime = null;
+        }
+        _renderer?.Dispose();
+        _renderer = null;
+        _audio = null;
+        if (Raylib.IsWindowReady()) Raylib.CloseWindow();
+        if (_fileLog is not null)
+        {
+            Log.RemoveSink(_fileLog);
+            _fileLog.Dispose();
+            _fileLog = null;
+        }
+        if (_consoleLog is not null)
+        {
+            Log.RemoveSink(_consoleLog);
+            _consoleLog = null;
+        }
+    }
+}

@@ -1,0 +1,256 @@
+using System.Numerics;
+using Cuddlebox.Engine;
+
+namespace Cuddlebox.Desktop.Rendering.Geometry;
+
+/// <summary>
+/// Low-poly unit primitives, centred on the origin and fitting the unit cube: box 1×1×1,
+/// sphere of diameter 1, cylinder and cone 1 high with diameter 1, a flat disc of diameter 1
+/// facing +y. Capsules, rounded boxes and tori depend on the proportions they are drawn at,
+/// so that their round parts stay round once scaled: pass the drawn size (any unit).
+/// </summary>
+public static class ShapeMeshes
+{
+    private const int Segments = 24;
+    private const int Rings = 12;
+
+    public static MeshData Build(ShapeKind kind, Vector3 size) => kind switch
+    {
+        ShapeKind.Box => Box(),
+        ShapeKind.Sphere => Sphere(),
+        ShapeKind.Cylinder => Cylinder(),
+        ShapeKind.Capsule => Capsule(size),
+        ShapeKind.Cone => Cone(),
+        ShapeKind.Disc => Disc(),
+        ShapeKind.RoundedBox => RoundedBox(size),
+        ShapeKind.Torus => Torus(size),
+        _ => Box(),
+    };
+
+    /// <summary>True when the mesh changes with the proportions it is drawn at.</summary>
+    public static bool DependsOnSize(ShapeKind kind) => kind is ShapeKind.Capsule or ShapeKind.RoundedBox or ShapeKind.Torus;
+
+    public static MeshData Box()
+    {
+        var m = new MeshData();
+        Span<Vector3> axes = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ];
+        foreach (var n in axes)
+        {
+            var u = MathF.Abs(n.Y) > 0.5f ? Vector3.UnitX : Vector3.UnitY;
+            var v = Vector3.Cross(n, u);
+            var c = n * 0.5f;
+            int a = m.Add(c - u * 0.5f - v * 0.5f, n);
+            int b = m.Add(c + u * 0.5f - v * 0.5f, n);
+            int d = m.Add(c + u * 0.5f + v * 0.5f, n);
+            int e = m.Add(c - u * 0.5f + v * 0.5f, n);
+            m.Quad(a, b, d, e);
+        }
+        return m;
+    }
+
+    public static MeshData Sphere()
+    {
+        var m = new MeshData();
+        for (int i = 0; i <= Rings; i++)
+        {
+            float theta = MathF.PI * i / Rings;
+            for (int j = 0; j <= Segments; j++)
+            {
+                float phi = 2 * MathF.PI * j / Segments;
+                var n = new Vector3(MathF.Sin(theta) * MathF.Cos(phi), MathF.Cos(theta), MathF.Sin(theta) * MathF.Sin(phi));
+                m.Add(n * 0.5f, n);
+            }
+        }
+        Grid(m, 0, Rings, Segments);
+        return m;
+    }
+
+    public static MeshData Cylinder()
+    {
+        var m = new MeshData();
+        int start = m.VertexCount;
+        for (int j = 0; j <= Segments; j++)
+        {
+            var n = Around(j);
+            m.Add(n * 0.5f + new Vector3(0, 0.5f, 0), n);
+            m.Add(n * 0.5f - new Vector3(0, 0.5f, 0), n);
+        }
+        for (int j = 0; j < Segments; j++)
+        {
+            int a = start + j * 2;
+            m.Quad(a, a + 1, a + 3, a + 2);
+        }
+        Cap(m, 0.5f, 0.5f, Vector3.UnitY);
+        Cap(m, -0.5f, 0.5f, -Vector3.UnitY);
+        return m;
+    }
+
+    public static MeshData Cone()
+    {
+        var m = new MeshData();
+        for (int j = 0; j < Segments; j++)
+        {
+            var d0 = Around(j);
+            var d1 = Around(j + 1);
+            var mid = Around(j + 0.5f);
+            // Slope normal of a cone of radius 0.5 and height 1.
+            var n0 = new Vector3(d0.X, 0.5f, d0.Z);
+            var n1 = new Vector3(d1.X, 0.5f, d1.Z);
+            var nm = new Vector3(mid.X, 0.5f, mid.Z);
+            int a = m.Add(d0 * 0.5f - new Vector3(0, 0.5f, 0), n0);
+            int b = m.Add(d1 * 0.5f - new Vector3(0, 0.5f, 0), n1);
+            int apex = m.Add(new Vector3(0, 0.5f, 0), nm);
+            m.Triangle(a, apex, b);
+        }
+        Cap(m, -0.5f, 0.5f, -Vector3.UnitY);
+        return m;
+    }
+
+    public static MeshData Disc()
+    {
+        var m = new MeshData();
+        Cap(m, 0f, 0.5f, Vector3.UnitY, 32);
+        return m;
+    }
+
+    /// <summary>A pill whose end caps are half-spheres of the smaller horizontal radius.</summary>
+    public static MeshData Capsule(Vector3 size)
+    {
+        size = Positive(size);
+        float radius = MathF.Min(MathF.Min(size.X, size.Z) / 2f, size.Y / 2f);
+        float capHeight = radius / size.Y; // in unit space, at most 0.5
+        float top = 0.5f - capHeight;
+        var m = new MeshData();
+        int half = Rings / 2;
+        // Rows run from the top pole to the bottom pole; the two equator rows bound the straight part.
+        for (int i = 0; i <= half * 2 + 1; i++)
+        {
+            bool upper = i <= half;
+            float theta = MathF.PI / 2f * (upper ? i : i - 1) / half; // 0..π
+            float centre = upper ? top : -top;
+            for (int j = 0; j <= Segments; j++)
+            {
+                var d = Around(j);
+                float s = MathF.Sin(theta), c = MathF.Cos(theta);
+                var worldNormal = new Vector3(d.X * s, c, d.Z * s);
+                var p = new Vector3(d.X * s * 0.5f, centre + c * capHeight, d.Z * s * 0.5f);
+                m.Add(p, worldNormal * size);
+            }
+        }
+        Grid(m, 0, half * 2 + 1, Segments);
+        return m;
+    }
+
+    /// <summary>A box whose edges are rounded with a radius of 18% of its smallest side.</summary>
+    public static MeshData RoundedBox(Vector3 size)
+    {
+        size = Positive(size);
+        float r = 0.18f * MathF.Min(size.X, MathF.Min(size.Y, size.Z));
+        var inner = size / 2f - new Vector3(r);
+        var m = new MeshData();
+        Span<Vector3> axes = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ];
+        foreach (var n in axes)
+        {
+            var u = MathF.Abs(n.Y) > 0.5f ? Vector3.UnitX : Vector3.UnitY;
+            var v = Vector3.Cross(n, u);
+            var lu = EdgeStops(Vector3.Dot(inner, Abs(u)), r);
+            var lv = EdgeStops(Vector3.Dot(inner, Abs(v)), r);
+            float face = Vector3.Dot(size / 2f, Abs(n));
+            int start = m.VertexCount;
+            foreach (float a in lu)
+            {
+                foreach (float b in lv)
+                {
+                    var p = n * face + u * a + v * b;
+                    var core = Vector3.Clamp(p, -inner, inner);
+                    var d = p - core;
+                    var dir = d.LengthSquared() > 1e-12f ? Vector3.Normalize(d) : n;
+                    var world = core + dir * r;
+                    m.Add(world / size, dir * size);
+                }
+            }
+            Grid(m, start, lu.Length - 1, lv.Length - 1);
+        }
+        return m;
+    }
+
+    /// <summary>A ring lying flat (in x–z) whose tube is as thick as the drawn height allows.</summary>
+    public static MeshData Torus(Vector3 size)
+    {
+        size = Positive(size);
+        float outer = MathF.Min(size.X, size.Z) / 2f;
+        float tube = MathF.Min(size.Y / 2f, outer / 2f);
+        float major = outer - tube;
+        var m = new MeshData();
+        const int tubeSegments = 12;
+        for (int i = 0; i <= Segments; i++)
+        {
+            var d = Around(i);
+            for (int j = 0; j <= tubeSegments; j++)
+            {
+                float psi = 2 * MathF.PI * j / tubeSegments;
+                var n = new Vector3(d.X * MathF.Cos(psi), MathF.Sin(psi), d.Z * MathF.Cos(psi));
+                var p = d * major + n * tube;
+                // Scale by the whole outer diameter so the ring spans the unit square in x–z.
+                var unit = new Vector3(p.X / (2 * outer), p.Y / size.Y, p.Z / (2 * outer));
+                var scale = new Vector3(2 * outer, size.Y, 2 * outer);
+                m.Add(unit, n * scale);
+            }
+        }
+        Grid(m, 0, Segments, tubeSegments);
+        return m;
+    }
+
+    private static Vector3 Around(float j)
+    {
+        float phi = 2 * MathF.PI * j / Segments;
+        return new Vector3(MathF.Cos(phi), 0, MathF.Sin(phi));
+    }
+
+    private static void Cap(MeshData m, float y, float radius, Vector3 normal, int segments = Segments)
+    {
+        int centre = m.Add(new Vector3(0, y, 0), normal);
+        int first = m.VertexCount;
+        for (int j = 0; j <= segments; j++)
+        {
+            float phi = 2 * MathF.PI * j / segments;
+            m.Add(new Vector3(MathF.Cos(phi) * radius, y, MathF.Sin(phi) * radius), normal);
+        }
+        for (int j = 0; j < segments; j++) m.Triangle(centre, first + j, first + j + 1);
+    }
+
+    /// <summary>Quads over a (rows+1)×(cols+1) vertex grid laid out row by row.</summary>
+    private static void Grid(MeshData m, int start, int rows, int cols)
+    {
+        int stride = cols + 1;
+        for (int i = 0; i < rows; i++)
+        {
+            for (int j = 0; j < cols; j++)
+            {
+                int a = start + i * stride + j;
+                m.Quad(a, a + 1, a + stride + 1, a + stride);
+            }
+        }
+    }
+
+    /// <summary>Grid stops along one side: the flat span, then steps over the rounded edge at even angles.</summary>
+    private static float[] EdgeStops(float inner, float r)
+    {
+        const int steps = 3;
+        var stops = new float[steps * 2 + 2];
+        for (int k = 0; k < steps; k++)
+        {
+            float t = r * MathF.Tan(MathF.PI / 4f * (steps - k) / steps);
+            stops[k] = -inner - t;
+            stops[stops.Length - 1 - k] = inner + t;
+        }
+        stops[steps] = -inner;
+        stops[steps + 1] = inner;
+        return stops;
+    }
+
+    private static Vector3 Abs(Vector3 v) => new(MathF.Abs(v.X), MathF.Abs(v.Y), MathF.Abs(v.Z));
+
+    private static Vector3 Positive(Vector3 s) =>
+        new(MathF.Max(MathF.Abs(s.X), 1e-4f), MathF.Max(MathF.Abs(s.Y), 1e-4f), MathF.Max(MathF.Abs(s.Z), 1e-4f));
+}

@@ -1,0 +1,78 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Cuddlebox.Desktop.Rendering;
+
+/// <summary>
+/// One Lambert shader for every shape: a soft sky/ground ambient and a fixed warm key light,
+/// or flat colour for unlit shapes. raylib fills mvp, matNormal and colDiffuse by name.
+/// </summary>
+public sealed unsafe class LitShader : IDisposable
+{
+    private const string Vertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        uniform mat4 mvp;
+        uniform mat4 matNormal;
+        out vec3 fragNormal;
+        void main()
+        {
+            fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string Fragment = """
+        #version 330
+        in vec3 fragNormal;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDir;
+        uniform float lit;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 n = normalize(fragNormal);
+            // Wrapped diffuse keeps the shadow side soft; the hemisphere ambient tints it with the sky.
+            float key = clamp((dot(n, lightDir) + 0.25) / 1.25, 0.0, 1.0);
+            vec3 ambient = mix(vec3(0.46, 0.44, 0.48), vec3(0.60, 0.62, 0.68), 0.5 + 0.5 * n.y);
+            vec3 light = ambient + vec3(0.43, 0.41, 0.37) * key;
+            vec3 shaded = colDiffuse.rgb * light;
+            finalColor = vec4(mix(colDiffuse.rgb, shaded, lit), colDiffuse.a);
+        }
+        """;
+
+    private readonly int _litLocation;
+    private float _lit = -1;
+
+    public LitShader()
+    {
+        Shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
+        _litLocation = Raylib.GetShaderLocation(Shader, "lit");
+        int lightLocation = Raylib.GetShaderLocation(Shader, "lightDir");
+        // From above, a little to the left and in front of a camera that looks along +z.
+        var toLight = Vector3.Normalize(new Vector3(-0.45f, 1f, -0.55f));
+        Raylib.SetShaderValue(Shader, lightLocation, toLight, ShaderUniformDataType.Vec3);
+        Material = Raylib.LoadMaterialDefault();
+        Material.Shader = Shader;
+    }
+
+    public Shader Shader { get; }
+    public Material Material;
+
+    public void SetLit(bool lit)
+    {
+        float value = lit ? 1f : 0f;
+        if (value == _lit) return;
+        _lit = value;
+        Raylib.SetShaderValue(Shader, _litLocation, value, ShaderUniformDataType.Float);
+    }
+
+    public void SetColor(Raylib_cs.Color color) => Material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
+
+    public void Dispose()
+    {
+        // Unloading the material unloads its shader and frees its maps.
+        Raylib.UnloadMaterial(Material);
+    }
+}

@@ -1,0 +1,148 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Cuddlebox.Desktop.Host;
+using Cuddlebox.Engine;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+
+namespace Cuddlebox.Desktop.Rendering;
+
+/// <summary>
+/// Draws one frame: the sky of the lowest camera, each camera's 3D scene in depth order, then
+/// the canvases, all into a supersampled target that is scaled into the letterboxed viewport.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    /// <summary>Colour of the bars beside the portrait viewport.</summary>
+    public static readonly RlColor BarColor = new(0xEA, 0xE4, 0xF2, 0xFF);
+    private static readonly Engine.Color DefaultSkyTop = Engine.Color.FromBytes(0xBF, 0xE6, 0xFF);
+    private static readonly Engine.Color DefaultSkyBottom = Engine.Color.FromBytes(0xFF, 0xF1, 0xE0);
+    private const int MaxTargetHeight = 2600;
+
+    private readonly SceneSnapshot _snapshot = new();
+    private readonly FontAtlas _font;
+    private readonly ShapeLibrary _meshes = new();
+    private readonly LitShader _shader = new();
+    private readonly SpriteCache _sprites;
+    private readonly WorldRenderer _world;
+    private readonly UiRenderer _ui;
+    private readonly ParticleRenderer _particles;
+    private RenderTexture2D _target;
+    private FrameSpace _space;
+    private bool _depthClearAvailable = true;
+    private bool _particlesPrepared;
+
+    public SceneRenderer()
+    {
+        _font = FontAtlas.Load();
+        _sprites = new SpriteCache(new SpriteRasterizer(_font));
+        _particles = new ParticleRenderer(_sprites);
+        _world = new WorldRenderer(_meshes, _shader, _font, _particles);
+        _ui = new UiRenderer(_font, _sprites, _particles);
+    }
+
+    public FontAtlas Font => _font;
+
+    /// <summary>Draws the scene and presents it; with <paramref name="screenshotPath"/> the frame is saved as a PNG too.</summary>
+    public void Render(Scene scene, Viewport viewport, string? screenshotPath = null)
+    {
+        _snapshot.Collect(scene);
+        foreach (var sprite in _snapshot.Sprites) _sprites.Prepare(sprite);
+        if (!_particlesPrepared && (_snapshot.Particles.Count > 0 || HasUiParticles()))
+        {
+            _particles.Prepare();
+            _particlesPrepared = true;
+        }
+        EnsureTarget(viewport);
+
+        Raylib.BeginTextureMode(_target);
+        DrawSky();
+        var cameras = Camera.AllCameras;
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            if (i > 0) ClearDepth();
+            _world.Draw(cameras[i], _snapshot, _space);
+        }
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        _ui.Draw(_snapshot.Canvases, _space);
+        _ui.DrawLooseParticles(_snapshot.LooseUiParticles, _space);
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(BarColor);
+        // The target is opaque; copy it without blending so see-through pixels cannot show the bars.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        var source = new Rectangle(0, 0, _target.Texture.Width, -_target.Texture.Height);
+        var dest = new Rectangle(viewport.X, viewport.Y, viewport.Width, viewport.Height);
+        Raylib.DrawTexturePro(_target.Texture, source, dest, Vector2.Zero, 0, RlColor.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        if (screenshotPath is not null) Screenshot.Save(screenshotPath);
+        Raylib.EndDrawing();
+    }
+
+    public void Dispose()
+    {
+        if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
+        _sprites.Dispose();
+        _meshes.Dispose();
+        _shader.Dispose();
+        _font.Dispose();
+    }
+
+    private bool HasUiParticles()
+    {
+        if (_snapshot.LooseUiParticles.Count > 0) return true;
+        foreach (var canvas in _snapshot.Canvases)
+            if (canvas.SceneObject.GetComponentInChildren<ParticleSystem>() is not null) return true;
+        return false;
+    }
+
+    private void EnsureTarget(Viewport viewport)
+    {
+        int factor = viewport.Height * 2 <= MaxTargetHeight ? 2 : 1;
+        var space = new FrameSpace(viewport.Width, viewport.Height, factor);
+        if (_target.Id != 0 && space == _space) return;
+        if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
+        _space = space;
+        _target = Raylib.LoadRenderTexture(space.TargetWidth, space.TargetHeight);
+        // Bilinear sampling of a 2× target at half size averages each 2×2 block.
+        Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+    }
+
+    private void DrawSky()
+    {
+        var cameras = Camera.AllCameras;
+        var top = cameras.Count > 0 ? cameras[0].SkyTop : DefaultSkyTop;
+        var bottom = cameras.Count > 0 ? cameras[0].SkyBottom : DefaultSkyBottom;
+        Raylib.ClearBackground(bottom.ToRaylib());
+        Raylib.DrawRectangleGradientV(0, 0, _space.TargetWidth, _space.TargetHeight, Opaque(top), Opaque(bottom));
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    private static RlColor Opaque(Engine.Color c) => (c with { A = 1f }).ToRaylib();
+
+    private void ClearDepth()
+    {
+        // Later cameras draw over earlier ones, so only depth is cleared between them.
+        Rlgl.DrawRenderBatchActive();
+        if (!_depthClearAvailable) return;
+        try
+        {
+            GlClear(GlDepthBufferBit);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            _depthClearAvailable = false;
+            Log.Warning("Depth clear between cameras is not available; later cameras share depth.");
+        }
+    }
+
+    private const uint GlDepthBufferBit = 0x00000100;
+
+    [DllImport("libGL.so.1", EntryPoint = "glClear")]
+    private static extern void GlClear(uint mask);
+}

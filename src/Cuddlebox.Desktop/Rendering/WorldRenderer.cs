@@ -1,0 +1,162 @@
+using System.Numerics;
+using Cuddlebox.Engine;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+
+namespace Cuddlebox.Desktop.Rendering;
+
+/// <summary>
+/// Draws the 3D scene for one camera with the engine's own view and projection: lit shapes,
+/// then soft blob shadows, see-through shapes from far to near, particles, and labels on top.
+/// </summary>
+public sealed class WorldRenderer(ShapeLibrary meshes, LitShader shader, FontAtlas font, ParticleRenderer particles)
+{
+    private readonly List<(ShapeRenderer Shape, float Depth)> _transparent = new();
+    private readonly List<PlacedGlyph> _glyphs = new();
+    private Camera3D _placeholder = new(new Vector3(0, 0, -1), Vector3.Zero, Vector3.UnitY, 60, CameraProjection.Perspective);
+    private Matrix4x4 _view;
+    private Vector3 _cameraRight, _cameraUp;
+
+    public void Draw(Camera camera, SceneSnapshot scene, FrameSpace space)
+    {
+        float aspect = space.ScreenWidth / (float)space.ScreenHeight;
+        _view = CameraMatrices.View(camera);
+        var projection = CameraMatrices.Projection(camera, aspect);
+        var rotation = camera.Transform.Rotation;
+        _cameraRight = Vector3.Transform(Vector3.UnitX, rotation);
+        _cameraUp = Vector3.Transform(Vector3.UnitY, rotation);
+
+        // BeginMode3D saves the 2D matrices and enables depth; then the engine's matrices replace its own.
+        Raylib.BeginMode3D(_placeholder);
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(_view));
+        Rlgl.DisableBackfaceCulling();
+
+        Raylib.BeginBlendMode(BlendMode.Alpha);
+        _transparent.Clear();
+        foreach (var shape in scene.Shapes)
+        {
+            if (shape.Color.A < 0.999f)
+            {
+                float depth = Vector3.Transform(shape.Transform.Position, _view).Z;
+                _transparent.Add((shape, depth));
+                continue;
+            }
+            DrawShape(shape);
+        }
+        Raylib.EndBlendMode();
+
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        Rlgl.DisableDepthMask();
+        foreach (var shadow in scene.Shadows) DrawShadow(shadow);
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndBlendMode();
+
+        if (_transparent.Count > 0)
+        {
+            _transparent.Sort((a, b) => b.Depth.CompareTo(a.Depth));
+            Raylib.BeginBlendMode(BlendMode.Alpha);
+            foreach (var (shape, _) in _transparent) DrawShape(shape);
+            Raylib.EndBlendMode();
+        }
+
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        foreach (var system in scene.Particles) particles.Draw3D(system, _cameraRight, _cameraUp);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+
+        Rlgl.DisableDepthTest();
+        foreach (var label in scene.Labels) DrawLabel(label);
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndBlendMode();
+        Rlgl.EnableDepthTest();
+
+        Raylib.EndMode3D();
+    }
+
+    private void DrawShape(ShapeRenderer shape)
+    {
+        var t = shape.Transform;
+        var drawn = shape.Size * t.LossyScale;
+        var model = Matrix4x4.CreateScale(shape.Size) * Matrix4x4.CreateTranslation(shape.Offset) * t.LocalToWorld;
+        shader.SetLit(shape.Lit);
+        shader.SetColor(shape.Color.ToRaylib());
+        Raylib.DrawMesh(meshes.Get(shape.Shape, drawn), shader.Material, Matrix4x4.Transpose(model));
+    }
+
+    private void DrawShadow(BlobShadow shadow)
+    {
+        var t = shadow.Transform;
+        var position = t.Position;
+        var scale = t.LossyScale;
+        float radius = shadow.Radius * (MathF.Abs(scale.X) + MathF.Abs(scale.Z)) / 2f;
+        if (radius <= 0 || shadow.Opacity <= 0) return;
+        // Lifted things cast a smaller, fainter shadow.
+        float lift = Math.Clamp((position.Y - shadow.GroundY) / (radius * 8f), 0f, 1f);
+        radius *= 1f - 0.35f * lift;
+        float opacity = shadow.Opacity * (1f - 0.6f * lift);
+
+        var centre = new Vector3(position.X, shadow.GroundY + 0.002f, position.Z);
+        var dark = Engine.Color.Black.Premultiplied(opacity);
+        var mid = Engine.Color.Black.Premultiplied(opacity * 0.75f);
+        var clear = Engine.Color.Clear.Premultiplied();
+        const int segments = 28;
+        for (int i = 0; i < segments; i++)
+        {
+            float a0 = 2 * MathF.PI * i / segments, a1 = 2 * MathF.PI * (i + 1) / segments;
+            var d0 = new Vector3(MathF.Cos(a0), 0, MathF.Sin(a0)) * radius;
+            var d1 = new Vector3(MathF.Cos(a1), 0, MathF.Sin(a1)) * radius;
+            Batch.Triangle3D(dark, centre, mid, centre + d0 * 0.55f, mid, centre + d1 * 0.55f);
+            Batch.Triangle3D(mid, centre + d0 * 0.55f, clear, centre + d0, clear, centre + d1);
+            Batch.Triangle3D(mid, centre + d0 * 0.55f, clear, centre + d1, mid, centre + d1 * 0.55f);
+        }
+    }
+
+    private void DrawLabel(Label3D label)
+    {
+        if (string.IsNullOrEmpty(label.Text) || label.FontSize <= 0) return;
+        var t = label.Transform;
+        var origin = t.Position;
+        Vector3 right, up;
+        if (label.Billboard)
+        {
+            right = _cameraRight;
+            up = _cameraUp;
+        }
+        else
+        {
+            var m = t.LocalToWorld;
+            right = Vector3.Normalize(new Vector3(m.M11, m.M12, m.M13));
+            up = Vector3.Normalize(new Vector3(m.M21, m.M22, m.M23));
+        }
+        float size = label.FontSize;
+        TextLayout.Layout(font, label.Text, size, new Rect(0, 0, 0, 0), TextAnchor.MiddleCenter, wrap: false, _glyphs);
+        if (label.OutlineColor is { } outline)
+        {
+            var oc = outline.Premultiplied();
+            float r = size * 0.08f;
+            for (int i = 0; i < 8; i++)
+            {
+                float a = MathF.PI / 4f * i;
+                LabelGlyphs(origin, right, up, new Vector2(MathF.Cos(a), MathF.Sin(a)) * r, oc);
+            }
+        }
+        LabelGlyphs(origin, right, up, Vector2.Zero, label.Color.Premultiplied());
+    }
+
+    private void LabelGlyphs(Vector3 origin, Vector3 right, Vector3 up, Vector2 offset, RlColor color)
+    {
+        if (color.A == 0) return;
+        foreach (var g in _glyphs)
+        {
+            var min = g.Min + offset;
+            var max = g.Max + offset;
+            Vector3 P(float x, float y) => origin + right * x + up * y;
+            Batch.Quad3D(font.TextureId, color,
+                P(min.X, max.Y), g.UvMin,
+                P(min.X, min.Y), new Vector2(g.UvMin.X, g.UvMax.Y),
+                P(max.X, min.Y), g.UvMax,
+                P(max.X, max.Y), new Vector2(g.UvMax.X, g.UvMin.Y));
+        }
+    }
+}

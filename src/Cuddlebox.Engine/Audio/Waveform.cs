@@ -1,0 +1,4 @@
+namespace Cuddlebox.Engine;
+
+/// <summary>Oscillator shapes of <see cref="ToneSynth"/>.</summary>
+public enum Waveform { Sine, Triangle, Square, Saw, Noise }

@@ -1,0 +1,99 @@
+namespace Cuddlebox.Engine;
+
+/// <summary>
+/// Writes preference snapshots to disk on a background worker, one write at a time; a snapshot
+/// queued while a write runs replaces any older one still waiting, so the newest always wins.
+/// Each write is crash safe: the new file is written and synced beside the old one, the old
+/// good file becomes the backup, and a rename swaps the new one in.
+/// </summary>
+/// <param name="lastGood">The bytes of the last good save (what was loaded), which the next write keeps as the backup.</param>
+/// <param name="fileHoldsLastGood">False when the main file is missing or was damaged, so even an unchanged snapshot is written.</param>
+internal sealed class PreferencesWriter(string path, string backupPath, byte[]? lastGood, bool fileHoldsLastGood)
+{
+    private readonly object _gate = new();
+    private readonly ManualResetEventSlim _idle = new(initialState: true);
+    private byte[]? _queued;
+    private bool _running;
+    private byte[]? _lastGood = lastGood;
+    private bool _fileHoldsLastGood = fileHoldsLastGood;
+    private bool _failing;
+    private int _writeCount;
+    private int _retryWanted;
+
+    /// <summary>Files written so far.</summary>
+    public int WriteCount => Volatile.Read(ref _writeCount);
+
+    /// <summary>True once after a write failed, so the owner schedules another attempt.</summary>
+    public bool TakeRetryRequest() => Interlocked.Exchange(ref _retryWanted, 0) == 1;
+
+    public void Queue(byte[] snapshot)
+    {
+        lock (_gate)
+        {
+            _queued = snapshot;
+            if (_running) return;
+            _running = true;
+            _idle.Reset();
+        }
+        ThreadPool.UnsafeQueueUserWorkItem(static w => w.Run(), this, preferLocal: false);
+    }
+
+    public void WaitForIdle() => _idle.Wait();
+
+    private void Run()
+    {
+        while (true)
+        {
+            byte[] snapshot;
+            lock (_gate)
+            {
+                if (_queued is null)
+                {
+                    _running = false;
+                    _idle.Set();
+                    return;
+                }
+                snapshot = _queued;
+                _queued = null;
+            }
+            Write(snapshot);
+        }
+    }
+
+    private void Write(byte[] snapshot)
+    {
+        if (_fileHoldsLastGood && _lastGood is not null && _lastGood.AsSpan().SequenceEqual(snapshot)) return;
+        try
+        {
+            if (_lastGood is not null) ReplaceDurably(backupPath, _lastGood);
+            ReplaceDurably(path, snapshot);
+            _lastGood = snapshot;
+            _fileHoldsLastGood = true;
+            Interlocked.Increment(ref _writeCount);
+            if (_failing)
+            {
+                _failing = false;
+                Log.Info($"Preferences saved to {path} again.");
+            }
+        }
+        catch (Exception e)
+        {
+            // Anything escaping a pool thread would end the game; the failure is reported instead.
+            // The values are still in memory; the owner tries again a second later. One line per outage.
+            if (!_failing) Log.Error($"Could not save preferences to {path}: {e.Message}");
+            _failing = true;
+            Interlocked.Exchange(ref _retryWanted, 1);
+        }
+    }
+
+    private static void ReplaceDurably(string target, byte[] bytes)
+    {
+        string temp = target + ".tmp";
+        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        {
+            stream.Write(bytes);
+            stream.Flush(flushToDisk: true);
+        }
+        File.Move(temp, target, overwrite: true);
+    }
+}

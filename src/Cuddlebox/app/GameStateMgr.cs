@@ -1,0 +1,49 @@
+using Cuddlebox.Engine;
+
+/// <summary>Switches the top-level state: closes the old state's windows and opens the new one's.</summary>
+public class GameStateMgr : Singleton<GameStateMgr>
+{
+    // One group per state value: a switch closes every window of groups 0 to 4.
+    private static readonly int GroupCount = Enum.GetValues<GameState>().Length;
+
+    public GameState curState = GameState.None;
+    public GameState preState = GameState.None;
+
+    public void Init() { }
+
+    public void Clear() { }
+
+    public void SwitchState(GameState state)
+    {
+        if (state == curState)
+        {
+            Log.Error("The Same State, Please Check Code");
+            return;
+        }
+        preState = curState;
+        curState = state;
+        for (int group = 0; group < GroupCount; group++) WindowMgr.Instance.CloseGroupWindow(group);
+
+        switch (state)
+        {
+            case GameState.None:
+                break;
+            case GameState.Loading:
+                WindowMgr.Instance.OpenWindow<LoadingWindow>();
+                break;
+            case GameState.Main:
+                WindowMgr.Instance.OpenWindow("MainWindow");
+                break;
+            case GameState.Battle:
+                WindowMgr.Instance.OpenWindow("BattleWindow");
+                BattleMgr.Instance.StartBattle();
+                break;
+            case GameState.GameOver:
+                WindowMgr.Instance.OpenWindow("GameOverWindow");
+                break;
+            default:
+                Log.Error("Undefined:" + state);
+                break;
+        }
+    }
+}

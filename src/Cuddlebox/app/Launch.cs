@@ -1,0 +1,77 @@
+using System.Collections;
+using Cuddlebox.Engine;
+
+/// <summary>
+/// The start-up object: boots the framework, loads the tables, initialises every manager in a
+/// fixed order, runs the per-frame steps of the board and town, and turns pause and focus into
+/// bus messages.
+/// </summary>
+public class Launch : SingletonMonoBehavior<Launch>, IApplicationEvents
+{
+    public const string Banner = "==================== Cuddlebox ====================";
+
+    // Replaces the duplicate check: the start-up object is placed once, by the start-up scene.
+    protected override void Awake()
+    {
+        Log.Info(Banner);
+        Log.Info(" KestFrameWork Version:0.1.0");
+        Util.AddMissingComponent<CoDelegator>(SceneObject);
+        Util.AddMissingComponent<SoundMgr>(SceneObject);
+        SceneObject.SurvivesSceneLoad = true;
+    }
+
+    protected override void Start() => CoDelegator.Coroutine(InitClient());
+
+    private IEnumerator InitClient()
+    {
+        _ = RefDataMgr.Instance;
+        GameStateMgr.Instance.SwitchState(GameState.Loading);
+        yield return CoDelegator.Coroutine(RefDataMgr.Instance.Init());
+        InitLogic();
+    }
+
+    private static void InitLogic()
+    {
+        // The order matters: later managers read what earlier ones loaded.
+        RateMgr.Instance.Init();
+        // SkinMgr comes here, before ChestMgr.
+        ChestMgr.Instance.Init();
+        TimeMgr.Instance.Init();
+        ObjectPool.Instance.Init();
+        BattleMgr.Instance.Init();
+        GradeMgr.Instance.Init();
+        LevelMgr.Instance.Init();
+        CurrencyMgr.Instance.Init();
+        ScoreMgr.Instance.Init();
+        ShopMgr.Instance.Init();
+        TaskMgr.Instance.Init();
+        SignMgr.Instance.Init();
+        SettingsMgr.Instance.Init();
+        PushBoxMgr.Instance.Init();
+        PushablesMgr.Instance.Init();
+        BeltMgr.Instance.Init();
+        HintMgr.Instance.Init();
+        ConsumerMgr.Instance.Init();
+        // IdleModeMgr comes here.
+        LevelRewardMgr.Instance.Init();
+        // Then IdleModeViews and ParticleMgr, last.
+
+        GameStateMgr.Instance.SwitchState(GameState.Main);
+        Send.SendMsg(SendType.checkTime);
+    }
+
+    protected override void Update()
+    {
+        PushablesMgr.Instance.Update();
+        ConsumerMgr.Instance.Update();
+        BattleMgr.Instance.Update();
+        // Then IdleModeMgr and IdleModeViews.
+    }
+
+    public void OnApplicationPause(bool paused)
+    {
+        if (paused) Send.SendMsg(SendType.FocusOut);
+    }
+
+    public void OnApplicationFocus(bool focused) => Send.SendMsg(focused ? SendType.FocusOn : SendType.FocusOut);
+}

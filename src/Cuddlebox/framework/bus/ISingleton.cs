@@ -1,0 +1,4 @@
+/// <summary>Common root of the plain singletons.</summary>
+public class ISingleton
+{
+}

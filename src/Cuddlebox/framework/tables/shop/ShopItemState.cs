@@ -1,0 +1,6 @@
+public enum ShopItemState
+{
+    InUse = 0,
+    CanUse = 1,
+    Lock = 2,
+}

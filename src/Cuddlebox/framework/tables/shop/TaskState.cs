@@ -1,0 +1,5 @@
+public enum TaskState
+{
+    Doing = 0,
+    Complete = 1,
+}

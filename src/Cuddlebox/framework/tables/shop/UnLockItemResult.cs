@@ -1,0 +1,6 @@
+public enum UnLockItemResult
+{
+    Unlocked = 0,
+    Fail = 1,
+    Success = 2,
+}

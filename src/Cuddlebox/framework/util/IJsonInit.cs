@@ -1,0 +1,7 @@
+using System.Text.Json.Nodes;
+
+/// <summary>An item that fills itself from one JSON object (level file entries).</summary>
+public interface IJsonInit
+{
+    void Init(JsonObject json);
+}

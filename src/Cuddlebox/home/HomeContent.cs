@@ -1,0 +1,13 @@
+using Cuddlebox.Engine;
+
+/// <summary>Registers the pictures and window templates of the home, battle and end-of-level screens.</summary>
+public static class HomeContent
+{
+    public static void Register(ResourceLoader resources)
+    {
+        HomeArt.Register();
+        MainWindowTemplate.Register(resources);
+        SettingWindowTemplate.Register(resources);
+        RateWindowTemplate.Register(resources);
+    }
+}

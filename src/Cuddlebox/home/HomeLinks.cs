@@ -1,0 +1,17 @@
+using System.Numerics;
+
+/// <summary>
+/// Where the home screens reach into parts of the game that are built elsewhere: the idle
+/// town's "something waiting" badge and the coins that fly into the gold counter.
+/// </summary>
+public static class HomeLinks
+{
+    /// <summary>The idle town has something the player can unlock or collect.</summary>
+    public static bool IsIdleTip() => false;
+
+    /// <summary>Coins burst at <paramref name="screenPoint"/> and fly into the home screen's gold counter.</summary>
+    public static void FlyCoinsToGold(Vector3 screenPoint)
+    {
+        _ = screenPoint;
+    }
+}

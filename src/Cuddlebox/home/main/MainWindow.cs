@@ -1,0 +1,173 @@
+using System.Numerics;
+using Cuddlebox.Engine;
+
+/// <summary>
+/// The home screen: gold (counting up when it changes), the sign-in strip, the start and
+/// settings buttons, and the idle-town button with its badge and first-time pointer.
+/// </summary>
+public class MainWindow : BaseWindowWrapper<MainWindow>
+{
+    public const int CHEAT_COUNT = 5;
+    public const float GOLD_COUNT_SECONDS = 0.5f;
+
+    private Button? btnStart;
+    private Button? btnIdle;
+    private Button? btnSetting;
+    private Button? btnCheat;
+    private RectTransform? imgGoldRT;
+    private Text? txtGold;
+    private SignProxy? signProxy;
+    private Animator? animatorStart;
+    private SceneObject? tipGO;
+    private SceneObject? signGO;
+    private SceneObject? tutorialClickGO;
+    private int m_clickCount;
+    private int curGoldNumber;
+    private Tween? sliderTween;
+
+    public int ClickCount { get => m_clickCount; set => m_clickCount = value; }
+
+    public SignProxy? SignProxy => signProxy;
+
+    public RectTransform? GetGoldRT() => imgGoldRT;
+
+    protected override void InitCtrl()
+    {
+        animatorStart = Util.GetChildControl<Animator>(this, "Root/btnStart/Text");
+        btnCheat = Util.GetChildControl<Button>(this, "Root/txtGold/Image");
+        imgGoldRT = Util.GetChildControl<RectTransform>(this, "Root/txtGold/Image");
+        btnSetting = Util.GetChildControl<Button>(this, "Root/btnSetting");
+        btnStart = Util.GetChildControl<Button>(this, "Root/btnStart");
+        btnIdle = Util.GetChildControl<Button>(this, "Root/btnIdle");
+        txtGold = Util.GetChildControl<Text>(this, "Root/txtGold");
+        signGO = Util.GetChildControl<SceneObject>(this, "Root/Sign/dayRoot");
+        tipGO = Util.GetChildControl<SceneObject>(this, "Root/btnIdle/tip");
+        tutorialClickGO = Util.GetChildControl<SceneObject>(this, "Root/btnIdle/TutorialClick");
+
+        if (signGO is not null) signProxy = new SignProxy(signGO);
+        Util.SetActiveExten(tipGO, false);
+        Util.SetActiveExten(tutorialClickGO, false);
+        Util.SetActiveExten(btnIdle, false);
+        curGoldNumber = CurrencyMgr.Instance.Gold;
+        signProxy?.Init();
+    }
+
+    protected override void OnPreOpen()
+    {
+        RefreshStartAnim();
+        // A count-up left running by the last visit would overwrite the fresh value.
+        sliderTween?.Kill();
+        sliderTween = null;
+        curGoldNumber = CurrencyMgr.Instance.Gold;
+        if (txtGold is not null) txtGold.Value = curGoldNumber.ToString();
+    }
+
+    protected override void InitMsg()
+    {
+        btnCheat?.OnClick.AddListener(OnBtnCheatClick);
+        btnIdle?.OnClick.AddListener(OnBtnIdleClick);
+        btnStart?.OnClick.AddListener(OnBtnStartClick);
+        btnSetting?.OnClick.AddListener(OnBtnSettingClick);
+        Send.RegisterMsg(SendType.GoldChange, OnGoldChange);
+        Send.RegisterMsg(SendType.LevelChange, OnLevelChange);
+        Send.RegisterMsg(SendType.GradeChange, OnGradeChange);
+        Send.RegisterMsg(SendType.RefreshDaily, OnRefreshDaily);
+        Send.RegisterMsg(SendType.SignDayChange, OnSignDayChange);
+        Send.RegisterMsg(SendType.CollectTimeChange, OnCollectTimeChange);
+        Send.RegisterMsg(SendType.TutorialClickChange, OnTutorialClickChange);
+    }
+
+    protected override void ClearMsg()
+    {
+        btnCheat?.OnClick.RemoveListener(OnBtnCheatClick);
+        btnIdle?.OnClick.RemoveListener(OnBtnIdleClick);
+        btnStart?.OnClick.RemoveListener(OnBtnStartClick);
+        btnSetting?.OnClick.RemoveListener(OnBtnSettingClick);
+        Send.UnregisterMsg(SendType.GoldChange, OnGoldChange);
+        Send.UnregisterMsg(SendType.LevelChange, OnLevelChange);
+        Send.UnregisterMsg(SendType.GradeChange, OnGradeChange);
+        Send.UnregisterMsg(SendType.RefreshDaily, OnRefreshDaily);
+        Send.UnregisterMsg(SendType.SignDayChange, OnSignDayChange);
+        Send.UnregisterMsg(SendType.CollectTimeChange, OnCollectTimeChange);
+        Send.UnregisterMsg(SendType.TutorialClickChange, OnTutorialClickChange);
+    }
+
+    protected override void OnOpen()
+    {
+        RefreshTipIdle();
+        signProxy?.OnOpen();
+        var hints = HintMgr.Instance;
+        Util.SetActiveExten(tutorialClickGO, hints.IsUnlockIdle && !hints.IsUnlockIdleClick);
+        Util.SetActiveExten(btnIdle, hints.IsUnlockIdle || hints.IsUnlockIdleClick);
+        Log.Info("Level:" + LevelMgr.Instance.level);
+    }
+
+    protected override void OnClose()
+    {
+        base.OnClose();
+        signProxy?.OnClose();
+    }
+
+    public void RefreshTipIdle() => Util.SetActiveExten(tipGO, HomeLinks.IsIdleTip());
+
+    public void RefreshIdleState() { }
+
+    private void RefreshStartAnim()
+    {
+        if (animatorStart is null) return;
+        bool animate = !SignMgr.Instance.HasCanSign();
+        animatorStart.Enabled = animate;
+        if (!animate) animatorStart.Transform.LocalScale = Vector3.One;
+    }
+
+    private void OnGoldChange(object[] _objs)
+    {
+        RefreshTipIdle();
+        int target = CurrencyMgr.Instance.Gold;
+        sliderTween = Tween.Value(curGoldNumber, target, GOLD_COUNT_SECONDS, ShowGold)
+            .OnComplete(() =>
+            {
+                curGoldNumber = CurrencyMgr.Instance.Gold;
+                ShowGold(curGoldNumber);
+            });
+    }
+
+    private void ShowGold(float value)
+    {
+        if (txtGold is not null) txtGold.Value = ((int)value).ToString();
+    }
+
+    private void OnLevelChange(object[] _objs) => RefreshTipIdle();
+
+    private void OnGradeChange(object[] _objs) => RefreshTipIdle();
+
+    private void OnCollectTimeChange(object[] _objs) => RefreshTipIdle();
+
+    private void OnRefreshDaily(object[] _objs) => RefreshStartAnim();
+
+    private void OnSignDayChange(object[] _objs) => RefreshStartAnim();
+
+    private void OnTutorialClickChange(object[] _objs) { }
+
+    private void OnBtnCheatClick() { }
+
+    private void OnBtnStartClick()
+    {
+        SettingsMgr.Instance.PlaySound(SoundType.Click, false);
+        GameStateMgr.Instance.SwitchState(GameState.Battle);
+        WindowMgr.Instance.CloseWindow<MainWindow>();
+    }
+
+    private void OnBtnSettingClick()
+    {
+        SettingsMgr.Instance.PlaySound(SoundType.Click, false);
+        WindowMgr.Instance.OpenWindow<SettingWindow>();
+    }
+
+    private void OnBtnIdleClick()
+    {
+        SettingsMgr.Instance.PlaySound(SoundType.Click, false);
+        Send.SendMsg(SendType.ModeChange, new object[] { ModeType.Idle });
+        WindowMgr.Instance.CloseWindow<MainWindow>();
+    }
+}

@@ -1,0 +1,161 @@
+using System.Numerics;
+using Cuddlebox.Engine;
+
+/// <summary>
+/// The home screen: a soft sky with clouds, the gold pill and settings button on top, the logo,
+/// the seven-day sign-in card, and the big Play button with the town button beside it.
+/// </summary>
+public static class MainWindowTemplate
+{
+    private static readonly Vector2 TileSize = new(220, 250);
+
+    public static void Register(ResourceLoader resources) => resources.RegisterTemplate("ui/Win_MainWindow", Build);
+
+    private static SceneObject Build(Transform staging)
+    {
+        var window = HomeUi.WindowRoot<MainWindow>(staging, WindowType.Normal, dialog: false);
+        var info = window.GetComponent<WindowInfo>()!;
+        info.closeAnimType = OpenAnimType.None;
+        var root = UiBuilder.FullNode("Root", window.Transform);
+
+        Backdrop(root.Transform);
+        GoldPill(root.Transform);
+        var setting = UiBuilder.IconButton("btnSetting", root.Transform, UiPalette.SkyDeep, "gear", 0.62f);
+        setting.SceneObject.Place(UiBuilder.TopRight, new Vector2(-110, -115), new Vector2(140, 140));
+
+        Logo(root.Transform);
+        SignCard(root.Transform);
+        PlayButton(root.Transform);
+        IdleButton(root.Transform);
+        return window;
+    }
+
+    private static void Backdrop(Transform root)
+    {
+        UiBuilder.Panel("Bg", root, UiPalette.Sky, raycast: true).SceneObject.Stretch();
+        (float x, float y, float w)[] clouds = [(-330, 700, 360), (360, 560, 300), (-420, 300, 240), (400, 180, 260)];
+        for (int i = 0; i < clouds.Length; i++)
+        {
+            var (x, y, w) = clouds[i];
+            UiBuilder.Picture("Cloud" + i, root, "cloud").SceneObject.Place(x, y, w, w / 2);
+        }
+        UiBuilder.Panel("Ground", root, UiPalette.Cream, 260f).SceneObject
+            .Place(UiBuilder.Bottom, new Vector2(0, 150), new Vector2(1560, 1100));
+        UiBuilder.Panel("GroundShade", root, UiPalette.Mint.WithAlpha(0.35f), 260f).SceneObject
+            .Place(UiBuilder.Bottom, new Vector2(0, -260), new Vector2(1600, 800));
+    }
+
+    private static void GoldPill(Transform root)
+    {
+        var pill = UiBuilder.Card("GoldPill", root, Color.White, 60f, 8f);
+        pill.Place(UiBuilder.TopLeft, new Vector2(270, -115), new Vector2(400, 116));
+        var gold = UiBuilder.Label("txtGold", root, "0", 68f, UiPalette.Orange, TextAnchor.MiddleLeft);
+        gold.OutlineColor = Color.White;
+        gold.SceneObject.Place(UiBuilder.TopLeft, new Vector2(320, -115), new Vector2(260, 100));
+
+        var coin = UiBuilder.Node("Image", gold.Transform).Place(UiBuilder.Left, new Vector2(-60, 4), new Vector2(130, 130));
+        var coinImage = coin.AddComponent<Image>();
+        coinImage.Sprite = Runtime.Current.Resources.LoadSprite("Atlas/UI/coin");
+        coinImage.PreserveAspect = true;
+        var cheat = coin.AddComponent<Button>();
+        cheat.TargetGraphic = coinImage;
+    }
+
+    private static void Logo(Transform root)
+    {
+        UiBuilder.Panel("LogoShadow", root, UiPalette.Shadow, 999f).SceneObject.Place(0, 470, 300, 44);
+        var logo = UiBuilder.Picture("Logo", root, "logo_box");
+        logo.SceneObject.Place(0, 620, 340, 340);
+        var bounce = logo.AddComponent<UiBounce>();
+        bounce.Height = 16f;
+        bounce.Period = 1.8f;
+        bounce.Squash = 0.04f;
+
+        var title = UiBuilder.Label("Title", root, "Cuddlebox", 150f, Color.White);
+        title.OutlineColor = Color.Lerp(UiPalette.Pink, UiPalette.Ink, 0.35f);
+        title.SceneObject.Place(0, 370, 1000, 190);
+    }
+
+    private static void SignCard(Transform root)
+    {
+        var card = UiBuilder.Card("Sign", root, Color.White.WithAlpha(0.92f), 56f);
+        card.Place(0, -130, 1010, 720);
+        var header = UiBuilder.Label("Header", card.Transform, "Daily Rewards", 62f, UiPalette.Ink);
+        header.SceneObject.Place(UiBuilder.Top, new Vector2(0, -58), new Vector2(800, 80));
+
+        var days = UiBuilder.FullNode("dayRoot", card.Transform);
+        float[] topRow = [-360, -120, 120, 360];
+        for (int i = 0; i < 4; i++) Tile(days.Transform, i + 1, new Vector2(topRow[i], 100), TileSize);
+        Tile(days.Transform, 5, new Vector2(-345, -180), TileSize);
+        Tile(days.Transform, 6, new Vector2(-105, -180), TileSize);
+        Tile(days.Transform, 7, new Vector2(245, -180), new Vector2(460, TileSize.Y));
+    }
+
+    /// <summary>One day tile: glow, card, "Day N" ribbon, coins, amount, and the claimed veil with its tick.</summary>
+    private static void Tile(Transform parent, int day, Vector2 position, Vector2 size)
+    {
+        var tile = UiBuilder.Node("Day" + day, parent).Place(UiBuilder.Center, position, size);
+        var hit = tile.AddComponent<Image>();
+        hit.Color = Color.Clear;
+        var button = tile.AddComponent<Button>();
+        button.TargetGraphic = hit;
+        UiPulse.Add(tile, 0.07f, 0.9f).Enabled = false;
+
+        UiBuilder.Panel("Glow", tile.Transform, UiPalette.Sunny.WithAlpha(0.75f), 48f).SceneObject.Stretch(-14, -14, -14, -14);
+        var card = UiBuilder.Card("Card", tile.Transform, Color.White, 36f, 8f);
+        card.Stretch();
+        UiBuilder.Panel("Rim", card.Transform, UiPalette.PinkSoft.WithAlpha(0.6f), 36f).SceneObject.Stretch(0, 0, 0, size.Y - 14);
+
+        bool big = day == 7;
+        if (big)
+        {
+            UiBuilder.Picture("Coin0", tile.Transform, "coin").SceneObject.Place(-70, 6, 96, 96);
+            UiBuilder.Picture("Coin1", tile.Transform, "coin").SceneObject.Place(70, 6, 96, 96);
+            UiBuilder.Picture("Coin2", tile.Transform, "coin").SceneObject.Place(0, 22, 112, 112);
+        }
+        else
+        {
+            UiBuilder.Picture("Coin", tile.Transform, "coin").SceneObject.Place(0, 10, 100, 100);
+        }
+        var gold = UiBuilder.Label("txtGold", tile.Transform, "0", 50f, UiPalette.Orange);
+        gold.OutlineColor = Color.White;
+        gold.SceneObject.Place(UiBuilder.Bottom, new Vector2(0, 44), new Vector2(size.X - 20, 64));
+
+        var ribbon = UiBuilder.Panel("day", tile.Transform, big ? UiPalette.Coral : UiPalette.Pink, 30f);
+        ribbon.SceneObject.Place(UiBuilder.Top, new Vector2(0, -6), new Vector2(size.X - 24, 66));
+        var label = UiBuilder.Label("txtDay", ribbon.Transform, "Day " + day, 40f, Color.White);
+        label.OutlineColor = Color.Lerp(UiPalette.Pink, UiPalette.Ink, 0.4f);
+        label.SceneObject.Stretch(6, 6, 2, 2);
+
+        var veil = UiBuilder.Panel("imgCollect", tile.Transform, Color.White.WithAlpha(0.55f), 36f);
+        veil.SceneObject.Stretch();
+        UiBuilder.Picture("Tick", veil.Transform, "tick").SceneObject.Place(0, 6, 130, 130);
+        veil.SceneObject.SetActive(false);
+    }
+
+    private static void PlayButton(Transform root)
+    {
+        var start = UiBuilder.Button("btnStart", root, UiPalette.Green, "Play", 104f, 70f);
+        start.SceneObject.Place(UiBuilder.Bottom, new Vector2(60, 300), new Vector2(600, 210));
+        var text = start.SceneObject.Find("Text")!;
+        UiPulse.Add(text, 0.08f, 1.1f);
+        var arrow = UiBuilder.Picture("Arrow", start.Transform, "play");
+        arrow.SceneObject.Place(UiBuilder.Left, new Vector2(90, 0), new Vector2(90, 90));
+    }
+
+    private static void IdleButton(Transform root)
+    {
+        var idle = UiBuilder.IconButton("btnIdle", root, UiPalette.Lilac, "town", 0.64f);
+        idle.SceneObject.Place(UiBuilder.Bottom, new Vector2(-380, 300), new Vector2(180, 180));
+        UiBuilder.Label("Caption", idle.Transform, "Town", 44f, UiPalette.Ink).SceneObject
+            .Place(UiBuilder.Bottom, new Vector2(0, -40), new Vector2(220, 60));
+        var tip = UiBuilder.Picture("tip", idle.Transform, "badge");
+        tip.SceneObject.Place(UiBuilder.TopRight, new Vector2(-14, -14), new Vector2(70, 70));
+        UiPulse.Add(tip.SceneObject, 0.15f, 0.8f);
+
+        var pointer = UiBuilder.Node("TutorialClick", idle.Transform).Place(UiBuilder.Top, new Vector2(30, 110), new Vector2(150, 150));
+        var hand = UiBuilder.Picture("Hand", pointer.Transform, "hand");
+        hand.SceneObject.Stretch();
+        hand.AddComponent<UiBounce>().Height = 26f;
+    }
+}

@@ -1,0 +1,47 @@
+using System.Numerics;
+using Cuddlebox.Engine;
+
+/// <summary>The settings dialog: two white rows, each with a round icon, a name and a sliding switch.</summary>
+public static class SettingWindowTemplate
+{
+    // The switch is laid out at its classic small size and scaled up, so the knob's travel stays in the same units.
+    private const float SwitchScale = 1.8f;
+
+    public static void Register(ResourceLoader resources) => resources.RegisterTemplate("ui/Win_SettingWindow", Build);
+
+    private static SceneObject Build(Transform staging)
+    {
+        var root = HomeUi.WindowRoot<SettingWindow>(staging, WindowType.Modal, dialog: true);
+        root.GetComponent<WindowInfo>()!.closeOnEmpty = true;
+        var card = HomeUi.Dialog(root.Transform, "Settings", new Vector2(860, 760), UiPalette.SkyDeep, 40);
+
+        Row("Sound", card.Transform, "Sound", "sound_on", UiPalette.Orange, 90);
+        Row("Vibrate", card.Transform, "Vibration", "vibrate_on", UiPalette.Pink, -130);
+        HomeUi.CloseButton(card.Transform);
+        return root;
+    }
+
+    private static void Row(string name, Transform card, string title, string icon, Color iconColor, float y)
+    {
+        var row = UiBuilder.Node(name, card).Place(0, y, 720, 180);
+        var hit = row.AddComponent<Image>();
+        hit.Color = Color.Clear;
+        var button = row.AddComponent<Button>();
+        button.TargetGraphic = hit;
+        UiBuilder.Card("Bg", row.Transform, Color.White, 44f, 8f).Stretch();
+
+        var iconHolder = UiBuilder.Panel("icon", row.Transform, iconColor, 999f);
+        iconHolder.SceneObject.Place(UiBuilder.Left, new Vector2(100, 0), new Vector2(124, 124));
+        UiBuilder.Picture("imgIcon", iconHolder.Transform, icon).SceneObject.Stretch(14, 14, 14, 14);
+
+        var label = HomeUi.Body("Label", row.Transform, title, 64f);
+        label.Alignment = TextAnchor.MiddleLeft;
+        label.SceneObject.Place(UiBuilder.Left, new Vector2(400, 0), new Vector2(340, 100));
+
+        var track = UiBuilder.Panel("Switch", row.Transform, UiPalette.Green, 24f);
+        track.SceneObject.Place(UiBuilder.Right, new Vector2(-130, 0), new Vector2(92, 50));
+        track.Transform.LocalScale = new Vector3(SwitchScale, SwitchScale, 1);
+        var knob = UiBuilder.Panel("Knob", track.Transform, Color.White, 999f);
+        knob.SceneObject.Place(SettingProxy.MOVE_POINT_X, 0, 42, 42);
+    }
+}

@@ -1,0 +1,4 @@
+/// <summary>A cell in a level file.</summary>
+public sealed class Position : LevelVector
+{
+}

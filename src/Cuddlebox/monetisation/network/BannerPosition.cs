@@ -1,0 +1,3 @@
+namespace Kest;
+
+public enum BannerPosition { Top, Bottom }

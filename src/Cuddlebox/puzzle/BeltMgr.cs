@@ -1,0 +1,62 @@
+using Cuddlebox.Engine;
+
+/// <summary>The conveyor cells of the current battle, sorted by x then z, and the conveyor step rule.</summary>
+public sealed class BeltMgr : Singleton<BeltMgr>
+{
+    public const int FirstSId = 1001;
+
+    public List<BeltInfo> beltInfoList = new();
+
+    public void Init() => Send.RegisterMsg(SendType.CheckIsInBelt, OnCheckIsInBelt);
+
+    public void StartBattle()
+    {
+        var level = LevelMgr.Instance.CurLevelInfo;
+        int n = level.GetNumber(LevelType.BeltData);
+        var cells = new List<BeltInfo>(n);
+        for (int m = 0; m < n; m++) cells.Add(new BeltInfo(FirstSId + m, level.GetBeltData(m)!));
+        // A stable sort: two records for one cell keep their file order.
+        beltInfoList.AddRange(cells.OrderBy(b => b.positionInfo.posX).ThenBy(b => b.positionInfo.posZ));
+    }
+
+    public void Clear()
+    {
+        foreach (var belt in beltInfoList) belt.Clear();
+        beltInfoList.Clear();
+    }
+
+    /// <summary>Conveyor codes: 0 Forward, 1 Right, 2 Back, 3 Left; anything else is logged and runs Left.</summary>
+    public static DirecType GetDirectType(int code)
+    {
+        switch (code)
+        {
+            case 0: return DirecType.Forward;
+            case 1: return DirecType.Right;
+            case 2: return DirecType.Back;
+            case 3: return DirecType.Left;
+            default:
+                Log.Error("Wrong DirectType:" + code + "Return Wrong Type : left");
+                return DirecType.Left;
+        }
+    }
+
+    /// <summary>CheckIsInBelt [SId, cell]: a conveyor under the cell carries the character one cell on.</summary>
+    public void OnCheckIsInBelt(object[] args)
+    {
+        int sId = (int)args[0];
+        var cell = (PositionInfo)args[1];
+        foreach (var belt in beltInfoList)
+        {
+            if (!belt.positionInfo.Is(cell.posX, cell.posZ)) continue;
+            Send.SendMsg(SendType.BeltPush, new object[] { sId, cell, belt.directType });
+            return;
+        }
+    }
+
+    public BeltInfo? BeltAt(int x, int z)
+    {
+        foreach (var belt in beltInfoList)
+            if (belt.positionInfo.Is(x, z)) return belt;
+        return null;
+    }
+}

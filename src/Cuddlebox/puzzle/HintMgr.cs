@@ -1,0 +1,110 @@
+using System.Numerics;
+
+/// <summary>
+/// Tutorial hints: points at the button to tap next and moves on when that button is tapped.
+/// Also keeps the two persisted flags of the idle-town unlock.
+/// </summary>
+public sealed class HintMgr : Singleton<HintMgr>
+{
+    public const string ISUNLOCK = "ISUNLOCK5";
+    public const string ISUNLOCKClick = "ISUNLOCK5CLICK";
+
+    public List<HintDataItem> hintDataList = new();
+    public int curHintNumber;
+    /// <summary>The tutorial level indices.</summary>
+    public List<int> hasTeachList = new() { 0, 1, 2, 19, 20 };
+
+    private bool isUnlockIdle;
+    private bool isUnlockIdleClick;
+
+    /// <summary>The idle town is unlocked (written to the store on every set).</summary>
+    public bool IsUnlockIdle
+    {
+        get => isUnlockIdle;
+        set
+        {
+            isUnlockIdle = value;
+            LocalSave.SetBool(ISUNLOCK, value);
+        }
+    }
+
+    /// <summary>The idle town has been opened since it was unlocked (written to the store on every set).</summary>
+    public bool IsUnlockIdleClick
+    {
+        get => isUnlockIdleClick;
+        set
+        {
+            isUnlockIdleClick = value;
+            LocalSave.SetBool(ISUNLOCKClick, value);
+        }
+    }
+
+    public void Init()
+    {
+        IsUnlockIdle = LocalSave.GetBool(ISUNLOCK, false);
+        IsUnlockIdleClick = LocalSave.GetBool(ISUNLOCKClick, false);
+        Send.RegisterMsg(SendType.ClickPush, OnClickPush);
+    }
+
+    public void StartBattle()
+    {
+        hintDataList.Clear();
+        curHintNumber = 0;
+        var level = LevelMgr.Instance.CurLevelInfo;
+        int n = level.GetNumber(LevelType.HintData);
+        for (int m = 0; m < n; m++) hintDataList.Add(level.GetHintData(m)!);
+        ShowClick();
+    }
+
+    public bool HasTeach() => hasTeachList.Contains(LevelMgr.Instance.level);
+
+    /// <summary>Posts where the hand points now, or hides it once every hint is done.</summary>
+    public void ShowClick()
+    {
+        if (curHintNumber >= hintDataList.Count)
+        {
+            Send.SendMsg(SendType.ShowClickPush, new object[] { false });
+            return;
+        }
+        if (!HasTeach()) return;
+
+        var hint = hintDataList[curHintNumber];
+        var box = PushBoxMgr.Instance.GetPos(hint.x, hint.z);
+        if (box is null)
+        {
+            // A hint in a level without buttons has nothing to point at.
+            Send.SendMsg(SendType.ShowClickPush, new object[] { false });
+            return;
+        }
+        Send.SendMsg(SendType.ShowClickPush, new object[] { true, PointOf(box) });
+    }
+
+    /// <summary>ClickPush [the tapped button's Position]: the hinted button moves the tutorial on.</summary>
+    public void OnClickPush(object[] args)
+    {
+        if (!HasTeach() || curHintNumber >= hintDataList.Count) return;
+        var tapped = (Position)args[0];
+        var hint = hintDataList[curHintNumber];
+        if (tapped.x != hint.x || tapped.z != hint.z) return;
+        curHintNumber += 1;
+        ShowClick();
+    }
+
+    private static Vector3 PointOf(PushBoxInfo box)
+    {
+        var level = LevelMgr.Instance;
+        if (!box.isBigBox) return level.GetPosition(box.buttonData.Position);
+
+        var sum = Vector3.Zero;
+        int count = 0;
+        if (box.curChanges <= 0)
+        {
+            foreach (var pusher in box.buttonData.pusherList) { sum += level.GetPosition(pusher.Position); count++; }
+        }
+        else
+        {
+            foreach (var dispenser in box.buttonData.dispensersList) { sum += level.GetPosition(dispenser.Position); count++; }
+        }
+        return count == 0 ? level.GetPosition(box.buttonData.Position) : sum / count;
+    }
+}

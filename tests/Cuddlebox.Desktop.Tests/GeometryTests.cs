@@ -1,0 +1,138 @@
+using System.Numerics;
+using Cuddlebox.Desktop.Rendering;
+using Cuddlebox.Desktop.Rendering.Geometry;
+using Cuddlebox.Engine;
+
+namespace Cuddlebox.Desktop.Tests;
+
+public class GeometryTests
+{
+    private static readonly Rect Box = new(-50, -20, 100, 40);
+
+    private static (float Area, Vector2 Centroid) Measure(List<List<Vector2>> pieces)
+    {
+        float area = 0;
+        var weighted = Vector2.Zero;
+        foreach (var piece in pieces)
+        {
+            if (piece.Count < 3) continue;
+            for (int i = 1; i + 1 < piece.Count; i++)
+            {
+                float a = MathF.Abs(Polygon2D.SignedArea([piece[0], piece[i], piece[i + 1]]));
+                area += a;
+                weighted += (piece[0] + piece[i] + piece[i + 1]) / 3f * a;
+            }
+        }
+        return (area, area > 0 ? weighted / area : Vector2.Zero);
+    }
+
+    [Theory]
+    // fill, origin, amount, expected share of the area, expected centroid (x, y)
+    [InlineData(ImageFill.None, 0, 0.3f, 1f, 0f, 0f)]
+    [InlineData(ImageFill.Horizontal, 0, 0.6f, 0.6f, -20f, 0f)]   // grows from the left
+    [InlineData(ImageFill.Horizontal, 1, 0.25f, 0.25f, 37.5f, 0f)] // grows from the right
+    [InlineData(ImageFill.Vertical, 0, 0.5f, 0.5f, 0f, -10f)]     // from the bottom
+    [InlineData(ImageFill.Vertical, 1, 0.5f, 0.5f, 0f, 10f)]      // from the top
+    [InlineData(ImageFill.Horizontal, 0, 0f, 0f, 0f, 0f)]
+    [InlineData(ImageFill.Radial360, 0, 1f, 1f, 0f, 0f)]
+    public void Linear_fills_keep_the_right_part(ImageFill fill, int origin, float amount, float share, float cx, float cy)
+    {
+        var outline = new List<Vector2>();
+        Polygon2D.Rectangle(Box, outline);
+        var pieces = new List<List<Vector2>>();
+        Polygon2D.Fill(outline, Box, fill, origin, amount, pieces);
+        var (area, centroid) = Measure(pieces);
+        Assert.Equal(share * Box.Width * Box.Height, area, 1);
+        if (area > 0)
+        {
+            Assert.Equal(cx, centroid.X, 1);
+            Assert.Equal(cy, centroid.Y, 1);
+        }
+    }
+
+    [Theory]
+    // A square makes radial shares exact: a quarter turn from the top is one quadrant.
+    [InlineData(0, 0.25f, 1, 1)]   // clockwise from the top: the top-right quadrant
+    [InlineData(1, 0.25f, -1, 1)]  // anticlockwise: the top-left quadrant
+    [InlineData(0, 0.5f, 1, 0)]    // half a turn clockwise: the right half
+    [InlineData(0, 0.75f, 1, -1)]  // three quarters: all but the top-left (centroid leans right and down)
+    public void Radial_fill_sweeps_from_the_top(int origin, float amount, int sx, int sy)
+    {
+        var square = new Rect(-10, -10, 20, 20);
+        var outline = new List<Vector2>();
+        Polygon2D.RoundedRectangle(square, 0, outline);
+        var pieces = new List<List<Vector2>>();
+        Polygon2D.Fill(outline, square, ImageFill.Radial360, origin, amount, pieces);
+        var (area, centroid) = Measure(pieces);
+        Assert.Equal(400 * amount, area, 2);
+        Assert.Equal(sx, MathF.Sign(MathF.Round(centroid.X, 3)));
+        Assert.Equal(sy, MathF.Sign(MathF.Round(centroid.Y, 3)));
+    }
+
+    [Fact]
+    public void Rounded_rectangle_stays_inside_its_rect_and_caps_the_radius()
+    {
+        var outline = new List<Vector2>();
+        Polygon2D.RoundedRectangle(Box, 500, outline);
+        Assert.All(outline, p => Assert.True(Box.Contains(p + Vector2.Normalize(-p) * 1e-3f)));
+        // A radius of half the height makes a stadium: area = rect − corners.
+        float r = 20;
+        float expected = Box.Width * Box.Height - (4 - MathF.PI) * r * r;
+        // Corner arcs are chords, so the outline is a hair smaller than the true shape.
+        Assert.InRange(Polygon2D.SignedArea(outline), expected - 12f, expected + 0.01f);
+    }
+
+    [Fact]
+    public void Triangulation_of_a_concave_outline_covers_exactly_its_area()
+    {
+        // An L shape (area 3) given clockwise, plus a star.
+        List<Vector2> l = [new(0, 0), new(0, 2), new(1, 2), new(1, 1), new(2, 1), new(2, 0)];
+        var tris = new List<int>();
+        Polygon2D.Triangulate(l, tris);
+        Assert.Equal(12, tris.Count);
+        float sum = 0;
+        for (int i = 0; i < tris.Count; i += 3) sum += MathF.Abs(Polygon2D.SignedArea([l[tris[i]], l[tris[i + 1]], l[tris[i + 2]]]));
+        Assert.Equal(3f, sum, 4);
+    }
+
+    public static TheoryData<ShapeKind, Vector3> Shapes => new()
+    {
+        { ShapeKind.Box, Vector3.One }, { ShapeKind.Sphere, Vector3.One }, { ShapeKind.Cylinder, Vector3.One },
+        { ShapeKind.Cone, Vector3.One }, { ShapeKind.Capsule, new(0.3f, 0.46f, 0.26f) }, { ShapeKind.RoundedBox, new(2, 0.2f, 1) },
+        { ShapeKind.Torus, new(0.46f, 0.14f, 0.46f) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void Unit_shapes_fill_the_unit_cube(ShapeKind kind, Vector3 size)
+    {
+        var mesh = ShapeMeshes.Build(kind, size);
+        var (min, max) = mesh.Bounds();
+        Assert.Equal(0.5f, max.X, 2);
+        Assert.Equal(-0.5f, min.X, 2);
+        Assert.Equal(0.5f, max.Z, 2);
+        if (kind != ShapeKind.Torus) Assert.Equal(1f, max.Y - min.Y, 2);
+        Assert.All(mesh.Normals, n => Assert.Equal(1f, n.Length(), 3));
+        Assert.True(mesh.Indices.All(i => i < mesh.VertexCount));
+    }
+
+    [Fact]
+    public void Capsule_caps_stay_round_when_stretched()
+    {
+        var size = new Vector3(0.2f, 1f, 0.2f);
+        var mesh = ShapeMeshes.Capsule(size);
+        // Every point of the top cap, scaled to the drawn size, is one radius from the cap centre.
+        float radius = 0.1f;
+        var centre = new Vector3(0, 0.5f - radius, 0);
+        foreach (var p in mesh.Positions.Select(p => p * size).Where(p => p.Y > centre.Y + 1e-4f))
+            Assert.Equal(radius, (p - centre).Length(), 3);
+    }
+
+    [Fact]
+    public void Meshes_of_proportioned_shapes_are_shared_by_similar_sizes()
+    {
+        Assert.Equal(ShapeLibrary.Key(ShapeKind.Capsule, new(1, 2, 1)), ShapeLibrary.Key(ShapeKind.Capsule, new(0.1f, 0.2f, 0.1f)));
+        Assert.NotEqual(ShapeLibrary.Key(ShapeKind.Capsule, new(1, 2, 1)), ShapeLibrary.Key(ShapeKind.Capsule, new(1, 3, 1)));
+        Assert.Equal(ShapeLibrary.Key(ShapeKind.Box, new(1, 2, 1)), ShapeLibrary.Key(ShapeKind.Box, new(5, 1, 9)));
+    }
+}

@@ -1,0 +1,26 @@
+using Cuddlebox.Engine;
+
+namespace Cuddlebox.Testing;
+
+/// <summary>How <see cref="HeadlessGame.Start"/> sets up the runtime.</summary>
+public sealed class HeadlessOptions
+{
+    /// <summary>A Monday morning, so tests do not depend on the real date.</summary>
+    public static readonly DateTime DefaultStartUtc = new(2025, 3, 3, 9, 0, 0, DateTimeKind.Utc);
+
+    /// <summary>False for engine-only tests: the game is not booted.</summary>
+    public bool BootGame { get; init; } = true;
+    public GameOptions? Game { get; init; }
+    public int Seed { get; init; } = 1;
+    public DateTime StartUtc { get; init; } = DefaultStartUtc;
+    /// <summary>Local time is UTC plus this.</summary>
+    public TimeSpan LocalOffset { get; init; } = TimeSpan.Zero;
+    /// <summary>The wall clock moves on with every simulated frame (true) or only when the test moves it.</summary>
+    public bool WallClockFollowsFrames { get; init; } = true;
+    public int ScreenWidth { get; init; } = 1080;
+    public int ScreenHeight { get; init; } = 1920;
+    /// <summary>A store to start from (a "restart" with saved progress); a fresh in-memory one by default.</summary>
+    public PreferencesStore? Preferences { get; init; }
+    /// <summary>The audio backend; the null backend by default.</summary>
+    public IAudioBackend? Audio { get; init; }
+}
