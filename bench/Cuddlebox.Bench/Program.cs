@@ -11,6 +11,7 @@ public static class Program
         new(StringComparer.OrdinalIgnoreCase)
         {
             ["engine"] = ("500 objects with looping tweens, 106 routines, 6 animators: time and bytes per frame", EngineBenchmark.Run),
+            ["window"] = ("the real window: start to first frame, showcase frame time at 540x960 uncapped", WindowBench.Run),
         };
 
     public static int Main(string[] args)

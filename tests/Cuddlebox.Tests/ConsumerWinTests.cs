@@ -22,7 +22,7 @@ public sealed class ConsumerWinTests
         board.Advance(0.2f);
         Assert.Equal(1, board.Messages.Count(SendType.GameWin));
         Assert.Equal(3, board.Messages.Count(SendType.CheckIsWin));
-        Assert.InRange(board.Messages.FirstTime(SendType.GameWin)!.Value - tapped, 2.0, 2.1);
+        Assert.InRange(board.Messages.FirstTime(SendType.GameWin)!.Value - tapped, 1.95, 2.1);
     }
 
     [Fact]

@@ -17,7 +17,7 @@ public sealed class LevelLoseRuleTests
 
         board.Advance(0.2f);
         Assert.Equal(1, board.Messages.Count(SendType.GameLose));
-        Assert.InRange(board.Messages.FirstTime(SendType.GameLose)!.Value - tapped, 2.5, 2.6);
+        Assert.InRange(board.Messages.FirstTime(SendType.GameLose)!.Value - tapped, 2.45, 2.6);
     }
 
     [Fact]

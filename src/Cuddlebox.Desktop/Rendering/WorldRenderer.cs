@@ -11,6 +11,7 @@ namespace Cuddlebox.Desktop.Rendering;
 /// </summary>
 public sealed class WorldRenderer(ShapeLibrary meshes, LitShader shader, FontAtlas font, ParticleRenderer particles)
 {
+    private readonly List<(ShapeRenderer Shape, float Depth)> _opaque = new();
     private readonly List<(ShapeRenderer Shape, float Depth)> _transparent = new();
     private readonly List<PlacedGlyph> _glyphs = new();
     private Camera3D _placeholder = new(new Vector3(0, 0, -1), Vector3.Zero, Vector3.UnitY, 60, CameraProjection.Perspective);
@@ -33,17 +34,17 @@ public sealed class WorldRenderer(ShapeLibrary meshes, LitShader shader, FontAtl
         Rlgl.DisableBackfaceCulling();
 
         Raylib.BeginBlendMode(BlendMode.Alpha);
+        _opaque.Clear();
         _transparent.Clear();
         foreach (var shape in scene.Shapes)
         {
-            if (shape.Color.A < 0.999f)
-            {
-                float depth = Vector3.Transform(shape.Transform.Position, _view).Z;
-                _transparent.Add((shape, depth));
-                continue;
-            }
-            DrawShape(shape);
+            float depth = Vector3.Transform(shape.Transform.Position, _view).Z;
+            if (shape.Color.A < 0.999f) _transparent.Add((shape, depth));
+            else _opaque.Add((shape, depth));
         }
+        // Near to far, so hidden pixels fail the depth test before they are shaded.
+        _opaque.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
+        foreach (var (shape, _) in _opaque) DrawShape(shape);
         Raylib.EndBlendMode();
 
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
@@ -54,7 +55,7 @@ public sealed class WorldRenderer(ShapeLibrary meshes, LitShader shader, FontAtl
 
         if (_transparent.Count > 0)
         {
-            _transparent.Sort((a, b) => b.Depth.CompareTo(a.Depth));
+            _transparent.Sort(static (a, b) => b.Depth.CompareTo(a.Depth));
             Raylib.BeginBlendMode(BlendMode.Alpha);
             foreach (var (shape, _) in _transparent) DrawShape(shape);
             Raylib.EndBlendMode();

@@ -32,13 +32,14 @@ public class GameStateMgr : Singleton<GameStateMgr>
                 WindowMgr.Instance.OpenWindow<LoadingWindow>();
                 break;
             case GameState.Main:
-                WindowMgr.Instance.OpenWindow("MainWindow");
+                WindowMgr.Instance.OpenWindow<MainWindow>();
                 break;
             case GameState.Battle:
-                WindowMgr.Instance.OpenWindow("BattleWindow");
+                WindowMgr.Instance.OpenWindow<BattleWindow>();
                 BattleMgr.Instance.StartBattle();
                 break;
             case GameState.GameOver:
+                // Opened by name until the end-of-level windows land.
                 WindowMgr.Instance.OpenWindow("GameOverWindow");
                 break;
             default:

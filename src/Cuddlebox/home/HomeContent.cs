@@ -9,5 +9,6 @@ public static class HomeContent
         MainWindowTemplate.Register(resources);
         SettingWindowTemplate.Register(resources);
         RateWindowTemplate.Register(resources);
+        BattleWindowTemplate.Register(resources);
     }
 }

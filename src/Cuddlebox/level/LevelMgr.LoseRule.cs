@@ -5,6 +5,7 @@ using Cuddlebox.Engine;
 public partial class LevelMgr
 {
     public const float LoseConfirmDelay = 1f;
+    public const string LoseWindowName = "GameLoseWindow";
 
     public bool IsGameOver()
     {
@@ -26,13 +27,10 @@ public partial class LevelMgr
         TimerUpdate.Instance.AddTimer(new TimerUpdateItem(LoseConfirmDelay, () =>
         {
             if (!IsLost()) return;
-            OpenLoseWindow();
+            WindowMgr.Instance.OpenWindow(LoseWindowName);
             Send.SendMsg(SendType.GameLose, Array.Empty<object>());
         }));
     }
-
-    /// <summary>Opens the level-failed window.</summary>
-    partial void OpenLoseWindow();
 
     // Once every consumer has claimed all it waits for the level is being won; characters left
     // over must not put the lose window over the win.

@@ -60,13 +60,10 @@ public partial class LevelMgr : Singleton<LevelMgr>
     /// <summary>Moves on to the next level (after a win or a skip); the callers clear and rebuild the board.</summary>
     public void WinGame()
     {
-        ReportLevelAchieved(level + 1);
+        GameAnalytics.Instance.Log_Level_Achieved(level + 1);
         Level = level + 1;
         Send.SendMsg(SendType.NextLevel, Array.Empty<object>());
         if (level > 4 && !HintMgr.Instance.IsUnlockIdle) HintMgr.Instance.IsUnlockIdle = true;
         ChangeLevel();
     }
-
-    /// <summary>Analytics: the level number (index + 1) was completed.</summary>
-    partial void ReportLevelAchieved(int levelNumber);
 }

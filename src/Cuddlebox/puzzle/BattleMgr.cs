@@ -72,18 +72,18 @@ public sealed partial class BattleMgr : Singleton<BattleMgr>
             case ModeType.Main:
                 state = BattleState.Wait;
                 GameStateMgr.Instance.curState = GameState.Main;
-                OpenModeWindow(ModeType.Main);
+                WindowMgr.Instance.OpenWindow("MainWindow");
                 SetModeRootState(true);
                 Send.SendMsg(SendType.RestartGame, Array.Empty<object>());
                 break;
             case ModeType.Idle:
-                OpenModeWindow(ModeType.Idle);
+                WindowMgr.Instance.OpenWindow("IdleModeWindow");
                 SetModeRootState(false);
                 break;
             case ModeType.Battle:
                 state = BattleState.Game;
                 GameStateMgr.Instance.curState = GameState.Battle;
-                OpenModeWindow(ModeType.Battle);
+                WindowMgr.Instance.OpenWindow("BattleWindow");
                 SetModeRootState(true);
                 Send.SendMsg(SendType.RestartGame, Array.Empty<object>());
                 break;
@@ -99,7 +99,7 @@ public sealed partial class BattleMgr : Singleton<BattleMgr>
         StartView();
         SetCameraToCenterPos();
         Send.SendMsg(SendType.StartBattle, Array.Empty<object>());
-        ReportLevelStart(LevelMgr.Instance.level + 1);
+        GameAnalytics.Instance.Log_Level_Start(LevelMgr.Instance.level + 1);
     }
 
     /// <summary>The board models, in the order the rules expect them.</summary>
@@ -133,10 +133,4 @@ public sealed partial class BattleMgr : Singleton<BattleMgr>
 
     /// <summary>Supplies the board's presentation at start-up.</summary>
     partial void CreateBoardViews(ref IBoardViews? views);
-
-    /// <summary>Opens the window that belongs to a mode (main, town or battle).</summary>
-    partial void OpenModeWindow(ModeType mode);
-
-    /// <summary>Analytics: a level (index + 1) started.</summary>
-    partial void ReportLevelStart(int levelNumber);
 }

@@ -236,7 +236,7 @@ public static class ShapeMeshes
     /// <summary>Grid stops along one side: the flat span, then steps over the rounded edge at even angles.</summary>
     private static float[] EdgeStops(float inner, float r)
     {
-        const int steps = 3;
+        const int steps = 2;
         var stops = new float[steps * 2 + 2];
         for (int k = 0; k < steps; k++)
         {

@@ -17,8 +17,9 @@ public static class LoadingWindowTemplate
 
         var sky = UiBuilder.Panel("Bg", root.Transform, UiPalette.Sky, raycast: true);
         sky.SceneObject.Stretch();
-        var ground = UiBuilder.Panel("Ground", root.Transform, UiPalette.Cream, 220f);
-        ground.SceneObject.Place(UiBuilder.Bottom, new Vector2(0, 120), new Vector2(1500, 900));
+        // A wide, low hill: only the top of its rounded shape shows.
+        var ground = UiBuilder.Panel("Ground", root.Transform, UiPalette.Cream, 900f);
+        ground.SceneObject.Place(UiBuilder.Bottom, new Vector2(0, -300), new Vector2(2600, 1800));
 
         (float x, float y, float size)[] bubbles = [(-380, 700, 220), (360, 560, 160), (-300, 180, 120), (420, 120, 200), (40, 820, 90)];
         for (int i = 0; i < bubbles.Length; i++)
@@ -27,7 +28,7 @@ public static class LoadingWindowTemplate
             UiBuilder.Picture("Bubble" + i, root.Transform, "bubble").SceneObject.Place(x, y, size, size);
         }
 
-        UiBuilder.Panel("LogoShadow", root.Transform, UiPalette.Shadow, 999f).SceneObject.Place(0, 70, 380, 60);
+        UiBuilder.Panel("LogoShadow", root.Transform, UiPalette.Shadow.WithAlpha(0.12f), 999f).SceneObject.Place(0, 100, 340, 44);
         var logo = UiBuilder.Picture("Logo", root.Transform, "logo_box");
         logo.SceneObject.Place(0, 300, 460, 460);
         var logoBounce = logo.AddComponent<UiBounce>();

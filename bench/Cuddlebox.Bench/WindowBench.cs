@@ -1,0 +1,110 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Cuddlebox.Bench;
+
+/// <summary>
+/// The real window: time from process start to the first presented frame, and the mean and
+/// 99th-percentile frame time of the showcase scene at 540×960 with no frame cap. Runs the
+/// Release desktop build (built first) and needs a display: <c>xvfb-run -a dotnet run -c Release
+/// --project bench/Cuddlebox.Bench -- window [frames]</c>.
+/// </summary>
+public static class WindowBench
+{
+    private const int StartRuns = 5;
+    private const int DefaultFrames = 300;
+
+    public static void Run(string[] args)
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            Console.WriteLine("window: needs a display; run it under xvfb-run -a");
+            return;
+        }
+        int frames = args.Length > 0 && int.TryParse(args[0], out int n) && n > 10 ? n : DefaultFrames;
+        string? desktop = BuildDesktop();
+        if (desktop is null) return;
+
+        var starts = new List<double>();
+        var inside = new List<double>();
+        for (int i = 0; i < StartRuns; i++)
+        {
+            var run = Launch(desktop, 1);
+            if (run is null) return;
+            starts.Add(run.Value.FirstFrameSeen);
+            inside.Add(run.Value.Figures.GetValueOrDefault("first-frame-ms"));
+        }
+        starts.Sort();
+        inside.Sort();
+        Console.WriteLine($"window start to first frame: median {starts[StartRuns / 2]:F0} ms, best {starts[0]:F0} ms " +
+                          $"(launch to first frame seen; the process itself reports median {inside[StartRuns / 2]:F0} ms from its start)");
+
+        var measured = Launch(desktop, frames);
+        if (measured is null) return;
+        var f = measured.Value.Figures;
+        Console.WriteLine($"window showcase 540x960 uncapped, {f.GetValueOrDefault("frames"):F0} frames after 10 warm-up: " +
+                          $"mean {f.GetValueOrDefault("frame-mean-ms"):F2} ms, p99 {f.GetValueOrDefault("frame-p99-ms"):F2} ms, {f.GetValueOrDefault("fps"):F0} fps");
+    }
+
+    private readonly record struct LaunchResult(double FirstFrameSeen, Dictionary<string, double> Figures);
+
+    private static LaunchResult? Launch(string desktop, int frames)
+    {
+        string dataDir = Path.Combine(Path.GetTempPath(), "cuddlebox-bench-" + Guid.NewGuid().ToString("N"));
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { desktop, "--scene", "showcase", "--windowed", "540x960", "--bench-frames", frames.ToString(CultureInfo.InvariantCulture), "--data-dir", dataDir, "--seed", "1" })
+            start.ArgumentList.Add(a);
+
+        var figures = new Dictionary<string, double>();
+        double firstFrameSeen = 0;
+        var clock = Stopwatch.StartNew();
+        using var process = Process.Start(start)!;
+        process.ErrorDataReceived += (_, _) => { };
+        process.BeginErrorReadLine();
+        while (process.StandardOutput.ReadLine() is { } line)
+        {
+            // Lines look like "bench frame-mean-ms 3.210" or "bench window 540x960 frames 290".
+            if (!line.StartsWith("bench ", StringComparison.Ordinal)) continue;
+            var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            if (parts[1] == "first-frame-ms" && firstFrameSeen == 0) firstFrameSeen = clock.Elapsed.TotalMilliseconds;
+            for (int i = 1; i + 1 < parts.Length; i++)
+                if (double.TryParse(parts[i + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out double v)) figures[parts[i]] = v;
+        }
+        process.WaitForExit();
+        try { Directory.Delete(dataDir, recursive: true); } catch (IOException) { }
+        if (process.ExitCode != 0)
+        {
+            Console.WriteLine($"window: the desktop program exited with {process.ExitCode}");
+            return null;
+        }
+        return new LaunchResult(firstFrameSeen, figures);
+    }
+
+    /// <summary>Builds the Release desktop program and returns its path, or null when that fails.</summary>
+    private static string? BuildDesktop()
+    {
+        string? root = AppContext.BaseDirectory;
+        while (root is not null && !File.Exists(Path.Combine(root, "Cuddlebox.slnx"))) root = Path.GetDirectoryName(root);
+        if (root is null)
+        {
+            Console.WriteLine("window: the repository root (Cuddlebox.slnx) was not found");
+            return null;
+        }
+        var build = new ProcessStartInfo("dotnet", ["build", Path.Combine(root, "src", "Cuddlebox.Desktop"), "-c", "Release", "-v", "q", "-nologo"])
+        {
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        };
+        using (var p = Process.Start(build)!)
+        {
+            string log = p.StandardOutput.ReadToEnd();
+            p.WaitForExit();
+            if (p.ExitCode != 0)
+            {
+                Console.WriteLine("window: building the desktop program failed\n" + log);
+                return null;
+            }
+        }
+        return Path.Combine(root, "src", "Cuddlebox.Desktop", "bin", "Release", "net10.0", "Cuddlebox.Desktop.dll");
+    }
+}

@@ -1,0 +1,158 @@
+using System.Numerics;
+using Cuddlebox.Engine;
+using Kest;
+
+/// <summary>
+/// The layer over the board while a level is played: the level number, restart, the town button,
+/// a skip button that appears after 45 s of the window (for a rewarded video), and the tutorial
+/// hand that points at the button to tap.
+/// </summary>
+public class BattleWindow : BaseWindowWrapper<BattleWindow>
+{
+    public const string NO_READY_ADS = "No Ready Ads!";
+
+    private Button? btnReStart;
+    private Button? btnIdle;
+    private Button? btnSkip;
+    private SceneObject? idleTipGO;
+    private Text? txtLevel;
+    private RectTransform? teachClickGO;
+    private SceneObject? tutorialClickGO;
+    private float timer;
+    private readonly float timerLimit = 45f;
+    private readonly Vector2 teachClick = new(8.46f, 50.24f);
+
+    /// <summary>Seconds since the skip button was last hidden.</summary>
+    public float SkipTimer => timer;
+
+    protected override void InitCtrl()
+    {
+        btnReStart = Util.GetChildControl<Button>(this, "TopUI/btnRetry");
+        btnIdle = Util.GetChildControl<Button>(this, "TopUI/btnIdle");
+        btnSkip = Util.GetChildControl<Button>(this, "btnSkip");
+        idleTipGO = Util.GetChildControl<SceneObject>(this, "TopUI/btnIdle/tip");
+        txtLevel = Util.GetChildControl<Text>(this, "TopUI/txtLevel");
+        teachClickGO = Util.GetChildControl<RectTransform>(this, "Tutorial");
+        tutorialClickGO = Util.GetChildControl<SceneObject>(this, "TopUI/btnIdle/Tutorial");
+        Util.SetActiveExten(teachClickGO?.SceneObject, false);
+        Util.SetActiveExten(tutorialClickGO, false);
+        Util.SetActiveExten(btnIdle, HintMgr.Instance.IsUnlockIdle);
+    }
+
+    protected override void OnPreOpen()
+    {
+        Util.SetActiveExten(btnReStart, true);
+        Util.SetActiveExten(btnSkip, false);
+        timer = 0;
+        RefreshTopUI();
+    }
+
+    protected override void OnOpen() => RefreshIdleTip();
+
+    protected override void InitMsg()
+    {
+        btnReStart?.OnClick.AddListener(OnBtnReStartClick);
+        btnIdle?.OnClick.AddListener(OnBtnIdleClick);
+        btnSkip?.OnClick.AddListener(OnBtnSkipClick);
+        Send.RegisterMsg(SendType.GameWin, OnWinGame);
+        Send.RegisterMsg(SendType.StartBattle, OnStartBattle);
+        Send.RegisterMsg(SendType.ShowClickPush, OnShowClickPush);
+    }
+
+    protected override void ClearMsg()
+    {
+        btnReStart?.OnClick.RemoveListener(OnBtnReStartClick);
+        btnIdle?.OnClick.RemoveListener(OnBtnIdleClick);
+        btnSkip?.OnClick.RemoveListener(OnBtnSkipClick);
+        Send.UnregisterMsg(SendType.GameWin, OnWinGame);
+        Send.UnregisterMsg(SendType.StartBattle, OnStartBattle);
+        Send.UnregisterMsg(SendType.ShowClickPush, OnShowClickPush);
+    }
+
+    protected override void Update()
+    {
+        if (btnSkip is null || btnSkip.SceneObject.ActiveSelf) return;
+        timer += Runtime.Current.Time.DeltaTime;
+        if (timer <= timerLimit) return;
+        timer = 0;
+        Util.SetActiveExten(btnSkip, true);
+    }
+
+    private void RefreshTopUI()
+    {
+        RefreshIdleTip();
+        if (txtLevel is not null) txtLevel.Value = "Level " + LevelMgr.Instance.level;
+        var hints = HintMgr.Instance;
+        Util.SetActiveExten(tutorialClickGO, hints.IsUnlockIdle && !hints.IsUnlockIdleClick);
+        Util.SetActiveExten(btnIdle, hints.IsUnlockIdle);
+    }
+
+    private void RefreshIdleTip() => Util.SetActiveExten(idleTipGO, HomeLinks.IsIdleTip());
+
+    private void OnStartBattle(object[] _objs)
+    {
+        Util.SetActiveExten(btnReStart, true);
+        RefreshTopUI();
+    }
+
+    private void OnWinGame(object[] _objs)
+    {
+        timer = 0;
+        Util.SetActiveExten(btnSkip, false);
+        Util.SetActiveExten(btnIdle, false);
+        Util.SetActiveExten(btnReStart, false);
+    }
+
+    private void OnShowClickPush(object[] _objs)
+    {
+        bool show = (bool)_objs[0];
+        Util.SetActiveExten(teachClickGO?.SceneObject, show);
+        if (!show || teachClickGO is null) return;
+        var world = (Vector3)_objs[1];
+        var camera = Camera.Main;
+        if (camera is null || RectTransform is not { } windowRect)
+        {
+            Log.Warning("BattleWindow: no board camera to place the tutorial hand");
+            return;
+        }
+        var screen = camera.WorldToScreenPoint(world);
+        if (RectTransformUtility.ScreenPointToLocalPointInRectangle(windowRect, new Vector2(screen.X, screen.Y), out var local))
+            teachClickGO.AnchoredPosition = local + teachClick;
+    }
+
+    private void OnBtnReStartClick()
+    {
+        SettingsMgr.Instance.PlaySound(SoundType.Click, false);
+        AdManager.Instance.ShowInterAD();
+        BattleMgr.Instance.RestartGame();
+    }
+
+    private void OnBtnIdleClick()
+    {
+        GameStateMgr.Instance.SwitchState(GameState.Main);
+        BattleMgr.Instance.ClearBoard();
+        SettingsMgr.Instance.PlaySound(SoundType.Click, false);
+        Send.SendMsg(SendType.ModeChange, new object[] { ModeType.Idle });
+        WindowMgr.Instance.CloseWindow<MainWindow>();
+    }
+
+    private void OnBtnSkipClick()
+    {
+        if (!AdManager.Instance.IsRewardADReady(true))
+        {
+            Send.SendMsg(SendType.ShowTip, new object[] { NO_READY_ADS });
+            return;
+        }
+        AdManager.Instance.ShowReward(ADType.SkipLevel, OnSkipRewarded, null);
+    }
+
+    private void OnSkipRewarded()
+    {
+        GameAnalytics.Instance.Log_Level_Skip(LevelMgr.Instance.level + 1);
+        BattleMgr.Instance.ClearBoard();
+        LevelMgr.Instance.WinGame();
+        BattleMgr.Instance.StartBattle();
+        timer = 0;
+        Util.SetActiveExten(btnSkip, false);
+    }
+}

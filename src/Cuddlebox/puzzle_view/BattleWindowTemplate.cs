@@ -1,0 +1,52 @@
+using System.Numerics;
+using Cuddlebox.Engine;
+
+/// <summary>
+/// The battle overlay: a level pill at the top with the town and restart buttons beside it, the
+/// skip button at the bottom, and the bouncing tutorial hand. Nothing else catches the pointer,
+/// so taps reach the board.
+/// </summary>
+public static class BattleWindowTemplate
+{
+    public static void Register(ResourceLoader resources) => resources.RegisterTemplate("ui/Win_BattleWindow", Build);
+
+    private static SceneObject Build(Transform staging)
+    {
+        var window = HomeUi.WindowRoot<BattleWindow>(staging, WindowType.Normal, dialog: false);
+        var top = UiBuilder.FullNode("TopUI", window.Transform);
+
+        var pill = UiBuilder.Card("LevelPill", top.Transform, Color.White, 60f, 8f);
+        pill.Place(UiBuilder.Top, new Vector2(0, -115), new Vector2(420, 120));
+        var level = UiBuilder.Label("txtLevel", top.Transform, "Level 0", 72f, UiPalette.Ink);
+        level.OutlineColor = Color.White;
+        level.SceneObject.Place(UiBuilder.Top, new Vector2(0, -115), new Vector2(400, 110));
+
+        var retry = UiBuilder.IconButton("btnRetry", top.Transform, UiPalette.Orange, "restart", 0.62f);
+        retry.SceneObject.Place(UiBuilder.TopRight, new Vector2(-110, -115), new Vector2(140, 140));
+
+        var idle = UiBuilder.IconButton("btnIdle", top.Transform, UiPalette.Lilac, "town", 0.64f);
+        idle.SceneObject.Place(UiBuilder.TopLeft, new Vector2(110, -115), new Vector2(140, 140));
+        UiBuilder.Picture("tip", idle.Transform, "badge").SceneObject.Place(UiBuilder.TopRight, new Vector2(-8, -8), new Vector2(60, 60));
+        var idlePointer = UiBuilder.Node("Tutorial", idle.Transform).Place(UiBuilder.Bottom, new Vector2(20, -90), new Vector2(130, 130));
+        var upHand = UiBuilder.Picture("Hand", idlePointer.Transform, "hand");
+        upHand.SceneObject.Stretch();
+        upHand.Transform.LocalEulerAngles = new Vector3(0, 0, 180);
+        upHand.AddComponent<UiBounce>().Height = -22f;
+
+        var skip = UiBuilder.Button("btnSkip", window.Transform, UiPalette.Sunny, "Skip", 64f, 50f);
+        skip.SceneObject.Place(UiBuilder.BottomRight, new Vector2(-200, 170), new Vector2(300, 130));
+        var label = skip.SceneObject.Find("Text")!;
+        label.RectTransform!.Stretch(110, 16, 8, 8);
+        UiBuilder.Picture("Video", skip.Transform, "video").SceneObject.Place(UiBuilder.Left, new Vector2(76, 0), new Vector2(86, 86));
+        skip.SceneObject.SetActive(false);
+
+        var hand = UiBuilder.Node("Tutorial", window.Transform).Place(0, 0, 180, 180);
+        var picture = UiBuilder.Picture("Hand", hand.Transform, "hand");
+        picture.SceneObject.Stretch();
+        var bounce = picture.AddComponent<UiBounce>();
+        bounce.Height = 30f;
+        bounce.Period = 0.9f;
+        hand.SetActive(false);
+        return window;
+    }
+}
