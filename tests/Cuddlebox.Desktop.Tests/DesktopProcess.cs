@@ -51,11 +51,22 @@ public static class DesktopProcess
         process.WaitForExit();
         return new Result(process.ExitCode, output.ToString(), error.ToString());
     }
+}
 
-    public static string TempDir()
+/// <summary>A fresh folder for one run, removed afterwards.</summary>
+public sealed class TempDir : IDisposable
+{
+    public TempDir()
     {
-        string dir = Path.Combine(Path.GetTempPath(), "cuddlebox-desktop-test-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
-        return dir;
+        Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "cuddlebox-desktop-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path);
+    }
+
+    public string Path { get; }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(Path, recursive: true); }
+        catch (IOException) { }
     }
 }

@@ -16,9 +16,9 @@ public class WindowSmokeTests(ITestOutputHelper output)
     public void Showcase_draws_its_scene_where_the_engine_says()
     {
         if (!SkipWithoutDisplay()) return;
-        string dir = DesktopProcess.TempDir();
-        string shot = Path.Combine(dir, "shot.png");
-        var r = DesktopProcess.Run(Timeout, "--scene", "showcase", "--frames", "30", "--screenshot", shot, "--data-dir", dir, "--seed", "7");
+        using var dir = new TempDir();
+        string shot = Path.Combine(dir.Path, "shot.png");
+        var r = DesktopProcess.Run(Timeout, "--scene", "showcase", "--frames", "30", "--screenshot", shot, "--data-dir", dir.Path, "--seed", "7");
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Output}\n{r.Error}");
 
         var png = PngImage.Load(shot);
@@ -40,11 +40,11 @@ public class WindowSmokeTests(ITestOutputHelper output)
     public void Game_boots_in_the_window_without_errors()
     {
         if (!SkipWithoutDisplay()) return;
-        string dir = DesktopProcess.TempDir();
-        var r = DesktopProcess.Run(Timeout, "--frames", "30", "--data-dir", dir, "--ads", "instant");
+        using var dir = new TempDir();
+        var r = DesktopProcess.Run(Timeout, "--frames", "30", "--data-dir", dir.Path, "--ads", "instant");
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Output}\n{r.Error}");
 
-        string log = Path.Combine(dir, "cuddlebox.log");
+        string log = Path.Combine(dir.Path, "cuddlebox.log");
         Assert.True(File.Exists(log), "No log file in the data folder.");
         var errors = File.ReadLines(log).Where(l => l.Contains(" ERROR ", StringComparison.Ordinal)).ToList();
         Assert.True(errors.Count == 0, "Errors in the log:\n" + string.Join("\n", errors));

@@ -30,6 +30,7 @@ public sealed class AdSettingsTests : IDisposable
 
         Assert.Equal("abcdef12", AdsHandler.Instance.appKey);
         Assert.DoesNotContain(_rt.Logs.Entries, e => e.Message.Contains("abcdef12"));
+        Assert.True(_rt.Logs.Contains("application key ab****12"));
     }
 
     [Theory]

@@ -69,6 +69,14 @@ public sealed class HintTests
     }
 
     [Fact]
+    public void AHintInALevelWithoutButtonsHidesTheHand()
+    {
+        using var board = PuzzleBoard.Start("hint_without_buttons", levelIndex: 1);
+        Assert.Equal(new[] { "False" }, board.Messages.Of(SendType.ShowClickPush));
+        Assert.True(board.Game.Logs.Contains("Wrong TeachClick Pos", Cuddlebox.Engine.LogLevel.Error));
+    }
+
+    [Fact]
     public void ABigBoxIsPointedAtBetweenItsPushersAndACreationBoxOnItsCell()
     {
         using var board = PuzzleBoard.Start("tutorial_boxes", levelIndex: 19);

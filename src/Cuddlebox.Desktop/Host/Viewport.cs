@@ -3,9 +3,8 @@ using System.Numerics;
 namespace Cuddlebox.Desktop.Host;
 
 /// <summary>
-/// The 9:16 portrait area letterboxed into the window, and the one place where window
-/// pixels (origin top-left, y down) and engine screen points (origin bottom-left of the
-/// viewport, y up) meet.
+/// The 9:16 portrait area letterboxed into the window: where the engine's screen sits among
+/// the window's pixels.
 /// </summary>
 public readonly record struct Viewport(int X, int Y, int Width, int Height, int WindowWidth, int WindowHeight)
 {
@@ -36,10 +35,10 @@ public readonly record struct Viewport(int X, int Y, int Width, int Height, int 
     public float Aspect => Width / (float)Height;
 
     /// <summary>Window pixel to engine screen point.</summary>
-    public Vector2 ToScreen(Vector2 window) => new(window.X - X, Y + Height - window.Y);
+    public Vector2 ToScreen(Vector2 window) => Vector2.Transform(window, ScreenFlip.FromPixels(X, Y, Height));
 
     /// <summary>Engine screen point to window pixel.</summary>
-    public Vector2 ToWindow(Vector2 screen) => new(X + screen.X, Y + Height - screen.Y);
+    public Vector2 ToWindow(Vector2 screen) => Vector2.Transform(screen, ScreenFlip.ToPixels(X, Y, Height));
 
     public bool ContainsWindowPoint(Vector2 window) =>
         window.X >= X && window.X < X + Width && window.Y >= Y && window.Y < Y + Height;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cuddlebox.Desktop.Host;
 using Cuddlebox.Engine;
 
 namespace Cuddlebox.Desktop.Rendering;
@@ -12,15 +13,16 @@ public readonly record struct FrameSpace(int ScreenWidth, int ScreenHeight, int 
     public int TargetWidth => ScreenWidth * Supersample;
     public int TargetHeight => ScreenHeight * Supersample;
 
-    public Vector2 ScreenToTarget(Vector2 screen) => new(screen.X * Supersample, (ScreenHeight - screen.Y) * Supersample);
+    public Matrix3x2 ScreenToTarget => ScreenFlip.ToPixels(0, 0, ScreenHeight, Supersample);
 
-    /// <summary>Canvas space (origin centre, y up, 1080 wide) to target pixels, matching <see cref="Canvas.CanvasToScreen"/>.</summary>
+    /// <summary>Canvas space (origin centre, y up, 1080 wide) to target pixels, as <see cref="Canvas.CanvasToScreen"/> maps it.</summary>
     public Matrix3x2 CanvasToTarget
     {
         get
         {
-            float k = ScreenWidth / Canvas.ReferenceWidth * Supersample;
-            return new Matrix3x2(k, 0, 0, -k, ScreenWidth * Supersample / 2f, ScreenHeight * Supersample / 2f);
+            float k = ScreenWidth / Canvas.ReferenceWidth;
+            var canvasToScreen = new Matrix3x2(k, 0, 0, k, ScreenWidth / 2f, ScreenHeight / 2f);
+            return canvasToScreen * ScreenToTarget;
         }
     }
 

@@ -31,8 +31,6 @@ public sealed class SceneRenderer : IDisposable
     private FrameSpace _space;
     private bool _depthClearAvailable = true;
     private bool _particlesPrepared;
-    private readonly long[] _prof = new long[5];
-    private int _profN;
 
     public SceneRenderer()
     {
@@ -48,7 +46,6 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Draws the scene and presents it; with <paramref name="screenshotPath"/> the frame is saved as a PNG too.</summary>
     public void Render(Scene scene, Viewport viewport, string? screenshotPath = null)
     {
-        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         _snapshot.Collect(scene);
         foreach (var sprite in _snapshot.Sprites) _sprites.Prepare(sprite);
         if (!_particlesPrepared && (_snapshot.Particles.Count > 0 || HasUiParticles()))
@@ -58,7 +55,6 @@ public sealed class SceneRenderer : IDisposable
         }
         EnsureTarget(viewport);
 
-        long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib.BeginTextureMode(_target);
         DrawSky();
         var cameras = Camera.AllCameras;
@@ -67,15 +63,12 @@ public sealed class SceneRenderer : IDisposable
             if (i > 0) ClearDepth();
             _world.Draw(cameras[i], _snapshot, _space);
         }
-        Rlgl.DrawRenderBatchActive();
-        long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         _ui.Draw(_snapshot.Canvases, _space);
         _ui.DrawLooseParticles(_snapshot.LooseUiParticles, _space);
         Rlgl.DrawRenderBatchActive();
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
-        long t3 = System.Diagnostics.Stopwatch.GetTimestamp();
 
         Raylib.BeginDrawing();
         Raylib.ClearBackground(BarColor);
@@ -88,11 +81,7 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
         if (screenshotPath is not null) Screenshot.Save(screenshotPath);
-        long t4 = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
-        long t5 = System.Diagnostics.Stopwatch.GetTimestamp();
-        _prof[0] += t1 - t0; _prof[1] += t2 - t1; _prof[2] += t3 - t2; _prof[3] += t4 - t3; _prof[4] += t5 - t4; _profN++;
-        if (_profN == 200) { Console.WriteLine("PROF collect/3d/ui/blit/swap ms: " + string.Join(" ", _prof.Select(x => (x / (double)System.Diagnostics.Stopwatch.Frequency * 1000 / _profN).ToString("F2")))); }
     }
 
     public void Dispose()
@@ -114,7 +103,7 @@ public sealed class SceneRenderer : IDisposable
 
     private void EnsureTarget(Viewport viewport)
     {
-        int factor = Environment.GetEnvironmentVariable("CB_SS") == "1" ? 1 : viewport.Height * 2 <= MaxTargetHeight ? 2 : 1;
+        int factor = viewport.Height * 2 <= MaxTargetHeight ? 2 : 1;
         var space = new FrameSpace(viewport.Width, viewport.Height, factor);
         if (_target.Id != 0 && space == _space) return;
         if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);

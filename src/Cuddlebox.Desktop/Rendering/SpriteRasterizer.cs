@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cuddlebox.Desktop.Host;
 using Cuddlebox.Desktop.Rendering.Geometry;
 using Cuddlebox.Engine;
 using Raylib_cs;
@@ -16,7 +17,7 @@ public sealed class SpriteRasterizer(FontAtlas font)
     private readonly List<Vector2> _outline = new();
     private readonly List<int> _triangles = new();
     private readonly List<PlacedGlyph> _glyphs = new();
-    private float _height;
+    private Matrix3x2 _flip;
 
     public Texture2D Rasterize(Sprite sprite)
     {
@@ -24,7 +25,8 @@ public sealed class SpriteRasterizer(FontAtlas font)
         int h = Math.Max(1, (int)MathF.Round(sprite.PixelSize.Y));
         int factor = Math.Clamp(MaxSide / Math.Max(w, h), 1, 4);
         var target = Raylib.LoadRenderTexture(w * factor, h * factor);
-        _height = h * factor;
+        // Shapes are laid out with y up; the render texture's 2D space has y down.
+        _flip = ScreenFlip.ToPixels(0, 0, h * factor);
 
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(new RlColor(0, 0, 0, 0));
@@ -208,6 +210,5 @@ public sealed class SpriteRasterizer(FontAtlas font)
     private void Tri(RlColor color, Vector2 a, Vector2 b, Vector2 c) =>
         Batch.Triangle(0, color, Flip(a), Vector2.Zero, Flip(b), Vector2.Zero, Flip(c), Vector2.Zero);
 
-    // Shapes are laid out with y up; the render texture's 2D space has y down.
-    private Vector2 Flip(Vector2 p) => new(p.X, _height - p.Y);
+    private Vector2 Flip(Vector2 p) => Vector2.Transform(p, _flip);
 }

@@ -55,6 +55,7 @@ public class Launch : SingletonMonoBehavior<Launch>, IApplicationEvents
         // IdleModeMgr comes here.
         LevelRewardMgr.Instance.Init();
         // Then IdleModeViews and ParticleMgr, last.
+        HomeUiMgr.Instance.Init();
 
         GameStateMgr.Instance.SwitchState(GameState.Main);
         Send.SendMsg(SendType.checkTime);

@@ -10,5 +10,10 @@ public static class HomeContent
         SettingWindowTemplate.Register(resources);
         RateWindowTemplate.Register(resources);
         BattleWindowTemplate.Register(resources);
+        GameOverWindowTemplate.Register(resources);
+        GameLoseWindowTemplate.Register(resources);
+        TipWindowTemplate.Register(resources);
+        ToastWindowTemplate.Register(resources);
+        ChestWindow.NewSkinTip = TipWindow.OpenTipWindow;
     }
 }

@@ -1,8 +1,8 @@
 using System.Numerics;
 
 /// <summary>
-/// Where the home screens reach into parts of the game that are built elsewhere: the idle
-/// town's "something waiting" badge and the coins that fly into the gold counter.
+/// Where the home and end-of-level screens reach into parts of the game that are built
+/// elsewhere: the idle town's "something waiting" badge and the coin effects.
 /// </summary>
 public static class HomeLinks
 {
@@ -13,5 +13,11 @@ public static class HomeLinks
     public static void FlyCoinsToGold(Vector3 screenPoint)
     {
         _ = screenPoint;
+    }
+
+    /// <summary>The coin burst after Next on the win screen.</summary>
+    public static void CoinBoom(Vector3 worldPoint)
+    {
+        _ = worldPoint;
     }
 }

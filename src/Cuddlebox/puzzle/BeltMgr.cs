@@ -52,11 +52,4 @@ public sealed class BeltMgr : Singleton<BeltMgr>
             return;
         }
     }
-
-    public BeltInfo? BeltAt(int x, int z)
-    {
-        foreach (var belt in beltInfoList)
-            if (belt.positionInfo.Is(x, z)) return belt;
-        return null;
-    }
 }

@@ -63,14 +63,6 @@ public sealed partial class ConsumerMgr : Singleton<ConsumerMgr>
         return true;
     }
 
-    /// <summary>The consumer waiting on (x, z), if any.</summary>
-    public ConsumerInfo? ConsumerAt(int x, int z)
-    {
-        foreach (var consumer in consumerInfoList)
-            if (consumer.consumerDataItem.Position.Is(x, z)) return consumer;
-        return null;
-    }
-
     /// <summary>Opens the level-complete window.</summary>
     partial void OpenWinWindow();
 }

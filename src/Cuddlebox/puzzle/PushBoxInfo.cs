@@ -5,7 +5,7 @@
 public sealed class PushBoxInfo : ItemInfoBase
 {
     public ButtonDataItem buttonData;
-    /// <summary>Charges left; above 0 this is a creation box.</summary>
+    /// <summary>Charges left; only a tap of a creation box spends one.</summary>
     public int curChanges;
     /// <summary>The cell in front of every pusher, in file order.</summary>
     public List<PositionInfo> positionList = new();

@@ -223,6 +223,17 @@ public static class HomeArt
             Box(0.44f, 0.59f, 0.12f, 0.03f, Eye, 0.01f),
             Disc(0.27f, 0.6f, 0.025f, Color.White.WithAlpha(0.7f)),
             Stroke(Eye, 0.055f, Arc(0.52f, 0.42f, 0.13f, 220, 320))));
+
+        // The lose screen's face: worried, not sad, with one sweat drop.
+        Define("Worried", name => FaceSprite(name,
+            Disc(0.37f, 0.56f, 0.05f, Eye),
+            Disc(0.63f, 0.56f, 0.05f, Eye),
+            Stroke(Eye, 0.04f, P(0.28f, 0.66f), P(0.42f, 0.7f)),
+            Stroke(Eye, 0.04f, P(0.72f, 0.66f), P(0.58f, 0.7f)),
+            Stroke(Eye, 0.05f, P(0.38f, 0.34f), P(0.44f, 0.38f), P(0.5f, 0.35f), P(0.56f, 0.38f), P(0.62f, 0.34f)),
+            HeartShape(0.8f, 0.7f, 0.0f, Sky),
+            Disc(0.8f, 0.64f, 0.06f, SkyDeep),
+            Poly(SkyDeep, P(0.75f, 0.66f), P(0.8f, 0.78f), P(0.85f, 0.66f))));
     }
 
     private static Sprite FaceSprite(string name, params SpriteShape[] features)

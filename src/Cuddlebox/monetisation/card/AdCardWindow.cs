@@ -16,11 +16,6 @@ public sealed class AdCardWindow : BaseWindowWrapper<AdCardWindow>
     private AdCard? card;
     private float remaining;
 
-    /// <summary>The ad on screen, or null.</summary>
-    public AdCard? Card => card;
-
-    public float Remaining => remaining;
-
     /// <summary>Opens the card for <paramref name="ad"/>; false when the window cannot be shown.</summary>
     public static bool Show(AdCard ad)
     {

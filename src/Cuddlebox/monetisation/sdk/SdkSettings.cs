@@ -39,7 +39,8 @@ public static class SdkSettings
     {
         var network = new SimulatedAdNetwork(AdMode, Settings.Timings);
         if (AdMode == AdNetworkMode.Simulated) network.Presenter = new AdCardPresenter();
-        Log.Info($"【Ads network: {AdMode.ToString().ToLowerInvariant()}");
+        string key = Settings.AppKey.Length == 0 ? "none" : AdSettings.Mask(Settings.AppKey);
+        Log.Info($"【Ads network: {AdMode.ToString().ToLowerInvariant()}, application key {key}");
         return network;
     }
 

@@ -13,6 +13,7 @@ public static class ChestAnimations
     public const float SpringSeconds = 1.4f;
     public const float OpenSeconds = 0.6f;
 
+    private static readonly string[] RewardBones = ["reward", "skin"];
     private static AnimatorController? _controller;
 
     static ChestAnimations() => GameStatics.Register(() => _controller = null);
@@ -60,7 +61,7 @@ public static class ChestAnimations
         pose.SetLocalEuler("Box/Lid", new Vector3(0, 0, 28f * lift));
 
         float rise = Easing.Evaluate(Ease.OutBack, Math.Clamp((t - 0.25f) / 0.75f, 0f, 1f));
-        foreach (var bone in new[] { "reward", "skin" })
+        foreach (var bone in RewardBones)
         {
             var rest = pose.Rest(bone);
             pose.SetLocalPosition(bone, rest.Position + new Vector3(0, 60f * rise, 0));

@@ -113,6 +113,7 @@ public partial class ChestWindow : BaseWindowWrapper<ChestWindow>
     public void CreateKey()
     {
         if (keyRT is null) return;
+        // Never fewer than a visit's keys, even if the window is built before its first visit starts.
         int count = Math.Max(ChestMgr.Instance.KeyNumber, ChestMgr.KEYS_PER_VISIT);
         for (int i = chestKeyList.Count; i < count; i++)
         {

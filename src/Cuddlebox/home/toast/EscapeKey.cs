@@ -1,0 +1,45 @@
+using Cuddlebox.Engine;
+
+/// <summary>
+/// Esc closes the topmost window that the player could close by hand, by pressing its close
+/// button, so the window's own close steps run. Screens without one (home, battle, win) stay.
+/// </summary>
+public class EscapeKey : Component
+{
+    private static readonly string[] CloseButtons = ["btnClose", "btnGet"];
+
+    protected override void Update()
+    {
+        if (!Runtime.Current.Input.WasKeyPressed(Key.Escape)) return;
+        CloseTopmost();
+    }
+
+    /// <summary>Presses the close button of the topmost closable window; false when there is none.</summary>
+    public static bool CloseTopmost()
+    {
+        var windows = WindowMgr.Instance;
+        var open = windows.openList
+            .Select(name => windows.allList.GetValueOrDefault(name))
+            .OfType<BaseWindow>()
+            .Where(w => w.hasOpen && w.SceneObject.ActiveInHierarchy)
+            .OrderByDescending(w => (int)w.windowInfo.windowType)
+            .ThenByDescending(w => w.Transform.GetSiblingIndex());
+        foreach (var window in open)
+        {
+            if (FindCloseButton(window) is not { } button) continue;
+            button.OnClick.Invoke();
+            return true;
+        }
+        return false;
+    }
+
+    private static Button? FindCloseButton(BaseWindow window)
+    {
+        foreach (var name in CloseButtons)
+        {
+            var found = window.Transform.FindDeep(name)?.SceneObject.GetComponent<Button>();
+            if (found is not null && found.SceneObject.ActiveInHierarchy && found.IsInteractable()) return found;
+        }
+        return null;
+    }
+}

@@ -1,0 +1,4 @@
+public sealed partial class ConsumerMgr
+{
+    partial void OpenWinWindow() => GameOverWindow.Instance?.OpenGameOverWindow(true);
+}

@@ -1,0 +1,210 @@
+using System.Collections;
+using System.Numerics;
+using Cuddlebox.Engine;
+using Kest;
+
+/// <summary>
+/// The win screen: a praise word and a happy face, the gold won (ten times more for a rewarded
+/// video), the reward bar filling towards the chest room, and Next, which pays the gold and
+/// starts the next level.
+/// </summary>
+public class GameOverWindow : BaseWindowWrapper<GameOverWindow>
+{
+    public const float FILL_ANIM_TIME = 0.75f;
+    public const int AD_REWARD_MUL = 10;
+    public const float FX_SHOW_SECONDS = 3f;
+
+    public readonly List<string> overDescDic = new() { "Wonderful", "Fantastic", "Marvelous", "Epic", "Incredible" };
+
+    private readonly Wait waitAnim = Wait.Seconds(1.5f);
+    private Text? txtDesc;
+    private Animator? animatorChest;
+    private Button? btnNext;
+    private Button? btnADReward;
+    private Button? btnOpenChest;
+    private Image? imgLight;
+    private Image? imgEmoji;
+    private Image? imgFill;
+    private Text? txtFill;
+    private Text? txtGold;
+    private Text? txtAdReward;
+    private ParticleSystem? confetti;
+    private Tween? fillTween;
+    private Routine? nextRoutine;
+
+    protected override void InitCtrl()
+    {
+        txtDesc = Util.GetChildControl<Text>(this, "Root/txtDes");
+        animatorChest = Util.GetChildControl<Animator>(this, "Root/GetKey");
+        btnNext = Util.GetChildControl<Button>(this, "Root/btnNext");
+        btnADReward = Util.GetChildControl<Button>(this, "Root/txtGold/btnAdReward");
+        btnOpenChest = Util.GetChildControl<Button>(this, "Root/btnOpenChest");
+        imgLight = Util.GetChildControl<Image>(this, "Root/GetKey/light");
+        imgEmoji = Util.GetChildControl<Image>(this, "Root/emoji/ImgeEmoji");
+        imgFill = Util.GetChildControl<Image>(this, "Root/GetKey/imgFill");
+        txtFill = Util.GetChildControl<Text>(this, "Root/GetKey/imgFill/txtFill");
+        txtGold = Util.GetChildControl<Text>(this, "Root/txtGold");
+        txtAdReward = Util.GetChildControl<Text>(this, "Root/txtGold/btnAdReward/txtAdGold");
+        confetti = Util.GetChildControl<ParticleSystem>(this, "Confetti");
+    }
+
+    /// <summary>Opens the win screen after the last hug; a player who has left the level gets none.</summary>
+    public void OpenGameOverWindow(bool isWin)
+    {
+        if (GameStateMgr.Instance.curState != GameState.Battle) return;
+        Util.SetActiveExten(btnNext, true);
+        if (isWin)
+        {
+            if (txtDesc is not null) txtDesc.Value = overDescDic[Runtime.Current.Random.Range(0, overDescDic.Count)];
+            ShowFx();
+        }
+        WindowMgr.Instance.CloseWindow<BattleWindow>();
+        WindowMgr.Instance.OpenWindow<GameOverWindow>();
+        SettingsMgr.Instance.PlaySound(SoundType.LevelComplete, false);
+    }
+
+    protected override void OnPreOpen()
+    {
+        var reward = LevelRewardMgr.Instance;
+        animatorChest?.SetTrigger("Idle");
+        Util.SetActiveExten(imgLight, false);
+        Util.SetActiveExten(btnOpenChest, false);
+        ToolMgr.SetSprite(imgEmoji, reward.ImgName, "UI", false);
+        if (txtGold is not null) txtGold.Value = string.Format("+{0}", reward.RewardGold);
+        if (txtAdReward is not null) txtAdReward.Value = string.Format("+{0}", reward.RewardGold * AD_REWARD_MUL);
+        if (txtFill is not null) txtFill.Value = reward.BeforeRewardProgress.ToString();
+        if (imgFill is not null) imgFill.FillAmount = reward.GetBeforeRewardFill();
+        confetti?.Play();
+        ShowAnim();
+    }
+
+    protected override void InitMsg()
+    {
+        btnNext?.OnClick.AddListener(OnBtnNextClick);
+        btnADReward?.OnClick.AddListener(OnBtnADRewardClick);
+        btnOpenChest?.OnClick.AddListener(OnBtnOpenChestClick);
+    }
+
+    protected override void ClearMsg()
+    {
+        btnNext?.OnClick.RemoveListener(OnBtnNextClick);
+        btnADReward?.OnClick.RemoveListener(OnBtnADRewardClick);
+        btnOpenChest?.OnClick.RemoveListener(OnBtnOpenChestClick);
+    }
+
+    protected override void OnPreClose()
+    {
+        fillTween?.Kill();
+        fillTween = null;
+        StopRoutine(nextRoutine);
+        nextRoutine = null;
+    }
+
+    protected override void OnClose()
+    {
+        base.OnClose();
+        animatorChest?.SetTrigger("Idle");
+    }
+
+    public void ShowAnim()
+    {
+        var reward = LevelRewardMgr.Instance;
+        Util.SetActiveExten(btnNext, false);
+        Util.SetActiveExten(txtGold, false);
+        Util.SetActiveExten(btnADReward, true);
+        if (txtFill is not null) txtFill.Value = reward.RewardProgress.ToString();
+        fillTween?.Kill();
+        fillTween = null;
+        if (imgFill is null)
+        {
+            RewardAndNextAnim();
+            return;
+        }
+        fillTween = imgFill.FillTo(reward.GetRewardFill(), FILL_ANIM_TIME).OnComplete(() =>
+        {
+            fillTween = null;
+            RewardAndNextAnim();
+        });
+    }
+
+    public void RewardAndNextAnim()
+    {
+        if (LevelRewardMgr.Instance.IsShowChest())
+        {
+            animatorChest?.SetTrigger("GetKey");
+            animatorChest?.SetBool("Loop", true);
+            Util.SetActiveExten(imgLight, true);
+            Util.SetActiveExten(btnOpenChest, true);
+            return;
+        }
+        ShowGoldAndVideo();
+        StopRoutine(nextRoutine);
+        nextRoutine = StartRoutine(CoShowNext());
+    }
+
+    private IEnumerator CoShowNext()
+    {
+        yield return waitAnim;
+        Util.SetActiveExten(btnNext, true);
+    }
+
+    private void ShowGoldAndVideo()
+    {
+        Util.SetActiveExten(btnADReward, AdManager.Instance.IsRewardADReady(false));
+        Util.SetActiveExten(txtGold, true);
+    }
+
+    private void OnBtnOpenChestClick()
+    {
+        SettingsMgr.Instance.PlaySound(SoundType.Click, false);
+        ChestMgr.Instance.OpenChest();
+        animatorChest?.SetTrigger("Idle");
+        animatorChest?.SetBool("Loop", false);
+        WindowMgr.Instance.OpenWindow<ChestWindow>();
+        Util.SetActiveExten(imgLight, false);
+        Util.SetActiveExten(btnOpenChest, false);
+        Util.SetActiveExten(btnNext, true);
+        ShowGoldAndVideo();
+    }
+
+    private void OnBtnADRewardClick()
+    {
+        SettingsMgr.Instance.PlaySound(SoundType.Click, false);
+        if (!AdManager.Instance.IsRewardADReady(false))
+        {
+            Send.SendMsg(SendType.ShowTip, new object[] { BattleWindow.NO_READY_ADS });
+            return;
+        }
+        AdManager.Instance.ShowReward(ADType.RewardGold, OnVideoRewarded, null);
+    }
+
+    private void OnVideoRewarded()
+    {
+        Send.SendMsg(SendType.AddLevelRewardGold, new object[] { AD_REWARD_MUL });
+        if (txtGold is not null) txtGold.Value = string.Format("+{0}", LevelRewardMgr.Instance.RewardGold);
+        Util.SetActiveExten(btnADReward, false);
+    }
+
+    private void OnBtnNextClick()
+    {
+        WindowMgr.Instance.OpenWindow<BattleWindow>();
+        BattleMgr.Instance.ClearBoard();
+        LevelMgr.Instance.WinGame();
+        BattleMgr.Instance.StartBattle();
+        SettingsMgr.Instance.PlaySound(SoundType.Click, false);
+        AdManager.Instance.ShowInterAD();
+        WindowMgr.Instance.CloseWindow<GameOverWindow>();
+        Send.SendMsg(SendType.CollectLevelReward);
+        HomeLinks.CoinBoom(new Vector3(0, 0, 100));
+    }
+
+    // The board's celebration burst in front of the camera. It goes back to the pool when done,
+    // so every win reuses the same one instead of leaving another behind.
+    private static void ShowFx()
+    {
+        var fx = ObjectPool.Instance.Get("Effect", "FxShow", false);
+        if (fx is null) return;
+        if (Camera.Main is { } camera) fx.Transform.Position = camera.Transform.Position + camera.Transform.Forward * 1.2f;
+        TimerUpdate.Instance.AddTimer(new TimerUpdateItem(FX_SHOW_SECONDS, () => ObjectPool.Instance.Recycle(fx, true)));
+    }
+}
