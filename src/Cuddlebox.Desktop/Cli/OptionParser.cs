@@ -6,7 +6,7 @@ namespace Cuddlebox.Desktop.Cli;
 public static class OptionParser
 {
     public static readonly IReadOnlyList<string> AdModes = ["simulated", "instant", "off"];
-    public static readonly IReadOnlyList<string> Scenes = ["showcase"];
+    public static readonly IReadOnlyList<string> Scenes = ["showcase", "board"];
 
     public const string Usage =
         """
@@ -19,7 +19,8 @@ public static class OptionParser
           --windowed WxH          window size in pixels (default 540x960)
           --level N               start at level N (development)
           --ads MODE              simulated | instant | off (default simulated)
-          --scene NAME            open a developer scene instead of the game: showcase
+          --scene NAME            open a developer scene instead of the game: showcase,
+                                  board (a battle of --level N, or the busy bench board)
           --frames N              run N frames, then quit as a closed window would
           --screenshot FILE.png   save the last frame as a PNG before quitting
           --bench-frames N        run N frames uncapped and print timing figures

@@ -20,6 +20,7 @@ public sealed class SceneRenderer : IDisposable
     private const int MaxTargetHeight = 2600;
 
     private readonly SceneSnapshot _snapshot = new();
+    private readonly List<Camera> _cameras = new();
     private readonly FontAtlas _font;
     private readonly ShapeLibrary _meshes = new();
     private readonly LitShader _shader = new();
@@ -56,20 +57,33 @@ public sealed class SceneRenderer : IDisposable
         EnsureTarget(viewport);
 
         Raylib.BeginTextureMode(_target);
-        DrawSky();
-        var cameras = Camera.AllCameras;
-        for (int i = 0; i < cameras.Count; i++)
+        try
         {
-            if (i > 0) ClearDepth();
-            _world.Draw(cameras[i], _snapshot, _space);
+            SortCameras();
+            DrawSky();
+            for (int i = 0; i < _cameras.Count; i++)
+            {
+                if (i > 0) ClearDepth();
+                _world.Draw(_cameras[i], _snapshot, _space);
+            }
+            Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+            _ui.Draw(_snapshot.Canvases, _space);
+            _ui.DrawLooseParticles(_snapshot.LooseUiParticles, _space);
+            Rlgl.DrawRenderBatchActive();
         }
-        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        _ui.Draw(_snapshot.Canvases, _space);
-        _ui.DrawLooseParticles(_snapshot.LooseUiParticles, _space);
-        Rlgl.DrawRenderBatchActive();
-        Raylib.EndBlendMode();
-        Raylib.EndTextureMode();
+        finally
+        {
+            // A failure part-way must still leave raylib's state as the next frame expects it.
+            Raylib.EndScissorMode();
+            Raylib.EndBlendMode();
+            Rlgl.EnableDepthMask();
+            Raylib.EndTextureMode();
+            Present(viewport, screenshotPath);
+        }
+    }
 
+    private void Present(Viewport viewport, string? screenshotPath)
+    {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(BarColor);
         // The target is opaque; copy it without blending so see-through pixels cannot show the bars.
@@ -113,11 +127,28 @@ public sealed class SceneRenderer : IDisposable
         Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
     }
 
+    /// <summary>Live cameras by depth, kept stable for equal depths (a depth may change after a camera went live).</summary>
+    private void SortCameras()
+    {
+        _cameras.Clear();
+        _cameras.AddRange(Camera.AllCameras);
+        for (int i = 1; i < _cameras.Count; i++)
+        {
+            var c = _cameras[i];
+            int j = i - 1;
+            while (j >= 0 && _cameras[j].Depth > c.Depth)
+            {
+                _cameras[j + 1] = _cameras[j];
+                j--;
+            }
+            _cameras[j + 1] = c;
+        }
+    }
+
     private void DrawSky()
     {
-        var cameras = Camera.AllCameras;
-        var top = cameras.Count > 0 ? cameras[0].SkyTop : DefaultSkyTop;
-        var bottom = cameras.Count > 0 ? cameras[0].SkyBottom : DefaultSkyBottom;
+        var top = _cameras.Count > 0 ? _cameras[0].SkyTop : DefaultSkyTop;
+        var bottom = _cameras.Count > 0 ? _cameras[0].SkyBottom : DefaultSkyBottom;
         Raylib.ClearBackground(bottom.ToRaylib());
         Raylib.DrawRectangleGradientV(0, 0, _space.TargetWidth, _space.TargetHeight, Opaque(top), Opaque(bottom));
         Rlgl.DrawRenderBatchActive();

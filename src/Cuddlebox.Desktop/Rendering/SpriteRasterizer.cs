@@ -3,6 +3,7 @@ using Cuddlebox.Desktop.Host;
 using Cuddlebox.Desktop.Rendering.Geometry;
 using Cuddlebox.Engine;
 using Raylib_cs;
+using Image = Raylib_cs.Image;
 using RlColor = Raylib_cs.Color;
 
 namespace Cuddlebox.Desktop.Rendering;
@@ -38,14 +39,54 @@ public sealed class SpriteRasterizer(FontAtlas font)
 
         var image = Raylib.LoadImageFromTexture(target.Texture);
         Raylib.UnloadRenderTexture(target);
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
         Raylib.ImageFlipVertical(ref image);
-        if (factor > 1) Raylib.ImageResize(ref image, w, h);
-        var texture = Raylib.LoadTextureFromImage(image);
+        var texture = factor > 1 ? Downsample(image, factor) : Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;
+    }
+
+    /// <summary>
+    /// Averages each factor×factor block. raylib's own resize treats colours as straight alpha,
+    /// which would brighten the premultiplied edges into a pale fringe.
+    /// </summary>
+    private static unsafe Texture2D Downsample(Image image, int factor)
+    {
+        int w = image.Width / factor, h = image.Height / factor;
+        var source = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4);
+        var pixels = new byte[w * h * 4];
+        int area = factor * factor;
+        for (int y = 0; y < h; y++)
+        {
+            for (int x = 0; x < w; x++)
+            {
+                int r = 0, g = 0, b = 0, a = 0;
+                for (int dy = 0; dy < factor; dy++)
+                {
+                    int row = ((y * factor + dy) * image.Width + x * factor) * 4;
+                    for (int dx = 0; dx < factor * 4; dx += 4)
+                    {
+                        r += source[row + dx];
+                        g += source[row + dx + 1];
+                        b += source[row + dx + 2];
+                        a += source[row + dx + 3];
+                    }
+                }
+                int o = (y * w + x) * 4;
+                pixels[o] = (byte)((r + area / 2) / area);
+                pixels[o + 1] = (byte)((g + area / 2) / area);
+                pixels[o + 2] = (byte)((b + area / 2) / area);
+                pixels[o + 3] = (byte)((a + area / 2) / area);
+            }
+        }
+        fixed (byte* data = pixels)
+        {
+            var small = new Image { Data = data, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            return Raylib.LoadTextureFromImage(small);
+        }
     }
 
     private void DrawShape(SpriteShape shape, Vector2 size)

@@ -26,6 +26,7 @@ public sealed partial class UiRenderer(FontAtlas font, SpriteCache sprites, Part
     {
         _space = space;
         _canvasToTarget = space.CanvasToTarget;
+        _clips.Clear();
         foreach (var canvas in canvases)
         {
             float alpha = CanvasGroup.EffectiveAlpha(canvas.SceneObject);

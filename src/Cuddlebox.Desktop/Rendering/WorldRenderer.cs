@@ -29,50 +29,58 @@ public sealed class WorldRenderer(ShapeLibrary meshes, LitShader shader, FontAtl
 
         // BeginMode3D saves the 2D matrices and enables depth; then the engine's matrices replace its own.
         Raylib.BeginMode3D(_placeholder);
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(_view));
-        Rlgl.DisableBackfaceCulling();
-
-        Raylib.BeginBlendMode(BlendMode.Alpha);
-        _opaque.Clear();
-        _transparent.Clear();
-        foreach (var shape in scene.Shapes)
+        try
         {
-            float depth = Vector3.Transform(shape.Transform.Position, _view).Z;
-            if (shape.Color.A < 0.999f) _transparent.Add((shape, depth));
-            else _opaque.Add((shape, depth));
-        }
-        // Near to far, so hidden pixels fail the depth test before they are shaded.
-        _opaque.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
-        foreach (var (shape, _) in _opaque) DrawShape(shape);
-        Raylib.EndBlendMode();
+            Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+            Rlgl.SetMatrixModelView(Matrix4x4.Transpose(_view));
+            Rlgl.DisableBackfaceCulling();
 
-        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        Rlgl.DisableDepthMask();
-        foreach (var shadow in scene.Shadows) DrawShadow(shadow);
-        Rlgl.DrawRenderBatchActive();
-        Raylib.EndBlendMode();
-
-        if (_transparent.Count > 0)
-        {
-            _transparent.Sort(static (a, b) => b.Depth.CompareTo(a.Depth));
             Raylib.BeginBlendMode(BlendMode.Alpha);
-            foreach (var (shape, _) in _transparent) DrawShape(shape);
+            _opaque.Clear();
+            _transparent.Clear();
+            foreach (var shape in scene.Shapes)
+            {
+                float depth = Vector3.Transform(shape.Transform.Position, _view).Z;
+                if (shape.Color.A < 0.999f) _transparent.Add((shape, depth));
+                else _opaque.Add((shape, depth));
+            }
+            // Near to far, so hidden pixels fail the depth test before they are shaded.
+            _opaque.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
+            foreach (var (shape, _) in _opaque) DrawShape(shape);
             Raylib.EndBlendMode();
+
+            Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+            Rlgl.DisableDepthMask();
+            foreach (var shadow in scene.Shadows) DrawShadow(shadow);
+            Rlgl.DrawRenderBatchActive();
+            Raylib.EndBlendMode();
+
+            if (_transparent.Count > 0)
+            {
+                _transparent.Sort(static (a, b) => b.Depth.CompareTo(a.Depth));
+                Raylib.BeginBlendMode(BlendMode.Alpha);
+                foreach (var (shape, _) in _transparent) DrawShape(shape);
+                Raylib.EndBlendMode();
+            }
+
+            Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+            foreach (var system in scene.Particles) particles.Draw3D(system, _cameraRight, _cameraUp);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthMask();
+
+            Rlgl.DisableDepthTest();
+            foreach (var label in scene.Labels) DrawLabel(label);
+            Rlgl.DrawRenderBatchActive();
+            Raylib.EndBlendMode();
+            Rlgl.EnableDepthTest();
         }
-
-        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        foreach (var system in scene.Particles) particles.Draw3D(system, _cameraRight, _cameraUp);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableDepthMask();
-
-        Rlgl.DisableDepthTest();
-        foreach (var label in scene.Labels) DrawLabel(label);
-        Rlgl.DrawRenderBatchActive();
-        Raylib.EndBlendMode();
-        Rlgl.EnableDepthTest();
-
-        Raylib.EndMode3D();
+        finally
+        {
+            Rlgl.EnableDepthMask();
+            Rlgl.EnableDepthTest();
+            Raylib.EndBlendMode();
+            Raylib.EndMode3D();
+        }
     }
 
     private void DrawShape(ShapeRenderer shape)

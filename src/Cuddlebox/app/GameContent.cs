@@ -11,6 +11,8 @@ public static class GameContent
         LoadingWindowTemplate.Register(resources);
         Kest.AdCardWindowTemplate.Register(resources);
         ProgressionContent.Register(resources);
+        BoardContent.Register(resources);
         HomeContent.Register(resources);
+        IdleContent.Register(resources);
     }
 }

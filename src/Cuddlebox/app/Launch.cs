@@ -34,7 +34,7 @@ public class Launch : SingletonMonoBehavior<Launch>, IApplicationEvents
     {
         // The order matters: later managers read what earlier ones loaded.
         RateMgr.Instance.Init();
-        // SkinMgr comes here, before ChestMgr.
+        SkinMgr.Instance.Init();
         ChestMgr.Instance.Init();
         TimeMgr.Instance.Init();
         ObjectPool.Instance.Init();
@@ -52,9 +52,10 @@ public class Launch : SingletonMonoBehavior<Launch>, IApplicationEvents
         BeltMgr.Instance.Init();
         HintMgr.Instance.Init();
         ConsumerMgr.Instance.Init();
-        // IdleModeMgr comes here.
+        IdleModeMgr.Instance.Init();
         LevelRewardMgr.Instance.Init();
-        // Then IdleModeViews and ParticleMgr, last.
+        IdleModeViews.Instance.Init();
+        ParticleMgr.Instance.Init();
         HomeUiMgr.Instance.Init();
 
         GameStateMgr.Instance.SwitchState(GameState.Main);
@@ -66,7 +67,8 @@ public class Launch : SingletonMonoBehavior<Launch>, IApplicationEvents
         PushablesMgr.Instance.Update();
         ConsumerMgr.Instance.Update();
         BattleMgr.Instance.Update();
-        // Then IdleModeMgr and IdleModeViews.
+        IdleModeMgr.Instance.Update();
+        IdleModeViews.Instance.Update();
     }
 
     public void OnApplicationPause(bool paused)
@@ -75,4 +77,8 @@ public class Launch : SingletonMonoBehavior<Launch>, IApplicationEvents
     }
 
     public void OnApplicationFocus(bool focused) => Send.SendMsg(focused ? SendType.FocusOn : SendType.FocusOut);
+
+    // Closing the window does not pass through a pause on the desktop; counting it as one records
+    // the quit time, so the time away (and the town's production) is credited on the next start.
+    public void OnApplicationQuit() => Send.SendMsg(SendType.FocusOut);
 }

@@ -172,12 +172,17 @@ public static class EngineShowcase
             new SpriteShape(SpriteShapeKind.Text, new Rect(0.2f, 0.24f, 0.6f, 0.52f), Color.FromBytes(0xC9, 0x86, 0x1A)) { Text = "$" },
         ]);
         float x = -300;
+        var icons = new List<SceneObject>();
         foreach (var sprite in new[] { star, heart, coin })
         {
             var icon = Ui(canvas, "Icon_" + sprite.Name, new Vector2(0.5f, 1), new Vector2(x, -380), new Vector2(120, 120));
             icon.AddComponent<Image>().Sprite = sprite;
+            icons.Add(icon);
             x += 300;
         }
+        // A tilted star and a beating heart show that rotation and scale reach the drawing.
+        icons[0].Transform.LocalEulerAngles = new Vector3(0, 0, 12);
+        icons[1].Transform.ScaleTo(1.12f, 0.45f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
     }
 
     private static void BuildPanel(Transform canvas)
@@ -270,9 +275,11 @@ public static class EngineShowcase
         // Adding the system woke it already; it waits for the first click.
         coins.Stop(clear: true);
 
+        var pop = new AudioClip("showcase_pop", ToneSynth.Sweep(Waveform.Sine, 520, 1040, 0.14f, 0.5f, Envelope.Blip), ToneSynth.DefaultSampleRate);
         play.OnClick.AddListener(() =>
         {
             Log.Info("Showcase: Play clicked");
+            Runtime.Current.Audio.Play(pop);
             coins.Play();
         });
     }

@@ -40,7 +40,7 @@ public static class BattleWindowTemplate
         UiBuilder.Picture("Video", skip.Transform, "video").SceneObject.Place(UiBuilder.Left, new Vector2(76, 0), new Vector2(86, 86));
         skip.SceneObject.SetActive(false);
 
-        var hand = UiBuilder.Node("Tutorial", window.Transform).Place(0, 0, 180, 180);
+        var hand = UiBuilder.Node("Tutorial", window.Transform).Place(0, 0, 220, 220);
         var picture = UiBuilder.Picture("Hand", hand.Transform, "hand");
         picture.SceneObject.Stretch();
         var bounce = picture.AddComponent<UiBounce>();

@@ -24,6 +24,7 @@ public static class HomeArt
         DefineSwitchIcons();
         DefineChest();
         DefineFaces();
+        DefineFamily(SkinIcon);
     }
 
     private static Vector2 P(float x, float y) => new(x, y);
@@ -51,14 +52,18 @@ public static class HomeArt
 
         // A glove pointing down; the fingertip sits a little below the middle of the bottom edge.
         Define("hand", name => Make(name, 192,
-            Box(0.40f, 0.12f, 0.2f, 0.46f, Outline, 0.1f),
-            Box(0.26f, 0.40f, 0.5f, 0.4f, Outline, 0.16f),
-            Box(0.42f, 0.15f, 0.16f, 0.45f, Color.White, 0.08f),
-            Box(0.28f, 0.44f, 0.46f, 0.36f, Color.White, 0.14f),
-            Box(0.24f, 0.5f, 0.12f, 0.22f, Color.White, 0.06f),
-            Box(0.3f, 0.78f, 0.42f, 0.14f, Pink, 0.05f),
-            Stroke(PinkSoft, 0.03f, P(0.42f, 0.5f), P(0.42f, 0.66f)),
-            Stroke(PinkSoft, 0.03f, P(0.58f, 0.5f), P(0.58f, 0.66f))));
+            Box(0.19f, 0.47f, 0.18f, 0.26f, Outline, 0.09f),
+            Box(0.39f, 0.08f, 0.22f, 0.54f, Outline, 0.11f),
+            Box(0.22f, 0.36f, 0.56f, 0.44f, Outline, 0.18f),
+            Box(0.25f, 0.74f, 0.5f, 0.2f, Outline, 0.07f),
+            Box(0.215f, 0.49f, 0.14f, 0.22f, Color.White, 0.07f),
+            Box(0.415f, 0.105f, 0.17f, 0.5f, Color.White, 0.085f),
+            Box(0.245f, 0.385f, 0.51f, 0.39f, Color.White, 0.16f),
+            Disc(0.5f, 0.17f, 0.035f, PinkSoft),
+            Stroke(Outline, 0.035f, P(0.6f, 0.5f), P(0.72f, 0.5f)),
+            Stroke(Outline, 0.035f, P(0.6f, 0.62f), P(0.72f, 0.62f)),
+            Box(0.27f, 0.76f, 0.46f, 0.16f, Pink, 0.05f),
+            Box(0.27f, 0.86f, 0.46f, 0.04f, Color.White.WithAlpha(0.4f), 0.02f)));
 
         Define("town", name => Make(name, 128,
             Poly(Color.White, P(0.14f, 0.5f), P(0.5f, 0.84f), P(0.86f, 0.5f)),
@@ -231,9 +236,60 @@ public static class HomeArt
             Stroke(Eye, 0.04f, P(0.28f, 0.66f), P(0.42f, 0.7f)),
             Stroke(Eye, 0.04f, P(0.72f, 0.66f), P(0.58f, 0.7f)),
             Stroke(Eye, 0.05f, P(0.38f, 0.34f), P(0.44f, 0.38f), P(0.5f, 0.35f), P(0.56f, 0.38f), P(0.62f, 0.34f)),
-            HeartShape(0.8f, 0.7f, 0.0f, Sky),
             Disc(0.8f, 0.64f, 0.06f, SkyDeep),
             Poly(SkyDeep, P(0.75f, 0.66f), P(0.8f, 0.78f), P(0.85f, 0.66f))));
+    }
+
+    private static readonly Color SkinTone = Color.FromBytes(0xFF, 0xDB, 0xB8);
+    private static readonly Color Hair = Color.FromBytes(0x8A, 0x5A, 0x3C);
+
+    /// <summary>"skin_1" … "skin_8": a round portrait of each character skin, told apart by colour and one accessory.</summary>
+    private static Sprite? SkinIcon(string name)
+    {
+        if (!name.StartsWith("skin_", StringComparison.Ordinal) || !int.TryParse(name.AsSpan(5), out int n) || n < 1 || n > 8) return null;
+        Color[] backs = [SkyDeep, Mint, Sunny, Lilac, PinkSoft, Coral, Lilac, Sky];
+        var shapes = new List<SpriteShape>
+        {
+            Disc(0.5f, 0.46f, 0.48f, Outline),
+            Disc(0.5f, 0.5f, 0.48f, backs[n - 1]),
+            Box(0.26f, 0.0f, 0.48f, 0.24f, Color.White, 0.12f),
+        };
+        bool girl = n >= 5;
+        if (girl) shapes.Add(Disc(0.5f, 0.5f, 0.3f, n == 7 ? Color.FromBytes(0x6B, 0x4A, 0x8E) : Hair));
+        shapes.Add(Disc(0.5f, 0.5f, 0.26f, SkinTone));
+        shapes.Add(Disc(0.41f, 0.52f, 0.035f, Eye));
+        shapes.Add(Disc(0.59f, 0.52f, 0.035f, Eye));
+        shapes.Add(Stroke(Eye, 0.03f, Arc(0.5f, 0.46f, 0.07f, 210, 330)));
+        shapes.Add(Disc(0.36f, 0.44f, 0.04f, PinkSoft));
+        shapes.Add(Disc(0.64f, 0.44f, 0.04f, PinkSoft));
+        switch (n)
+        {
+            case 1: shapes.Add(Box(0.26f, 0.64f, 0.48f, 0.14f, Hair, 0.07f)); break;
+            case 2:
+                shapes.Add(Box(0.24f, 0.66f, 0.52f, 0.16f, SkyDeep, 0.08f));
+                shapes.Add(Box(0.46f, 0.64f, 0.34f, 0.06f, SkyDeep, 0.03f));
+                break;
+            case 3:
+                shapes.Add(Box(0.26f, 0.66f, 0.48f, 0.12f, Hair, 0.06f));
+                shapes.Add(Ring(0.41f, 0.52f, 0.075f, 0.025f, Eye));
+                shapes.Add(Ring(0.59f, 0.52f, 0.075f, 0.025f, Eye));
+                break;
+            case 4:
+                shapes.Add(Box(0.3f, 0.7f, 0.4f, 0.2f, Green, 0.04f));
+                shapes.Add(Box(0.22f, 0.68f, 0.56f, 0.06f, Green, 0.03f));
+                break;
+            case 5:
+                shapes.Add(Disc(0.22f, 0.6f, 0.09f, Hair));
+                shapes.Add(Disc(0.78f, 0.6f, 0.09f, Hair));
+                break;
+            case 6: shapes.Add(HeartShape(0.68f, 0.76f, 0.2f, Coral)); break;
+            case 7: shapes.Add(StarShape(0.66f, 0.74f, 0.18f, Sunny)); break;
+            case 8:
+                shapes.Add(Disc(0.5f, 0.5f, 0.3f, Color.FromBytes(0xF2, 0xA6, 0x3B)) with { Area = new Rect(0.2f, 0.6f, 0.6f, 0.2f) });
+                shapes.Add(StarShape(0.5f, 0.82f, 0.16f, Pink));
+                break;
+        }
+        return Make(name, 256, shapes.ToArray());
     }
 
     private static Sprite FaceSprite(string name, params SpriteShape[] features)

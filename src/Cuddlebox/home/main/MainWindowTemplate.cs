@@ -51,9 +51,9 @@ public static class MainWindowTemplate
         pill.Place(UiBuilder.TopLeft, new Vector2(270, -115), new Vector2(400, 116));
         var gold = UiBuilder.Label("txtGold", root, "0", 68f, UiPalette.Orange, TextAnchor.MiddleLeft);
         gold.OutlineColor = Color.White;
-        gold.SceneObject.Place(UiBuilder.TopLeft, new Vector2(320, -115), new Vector2(260, 100));
+        gold.SceneObject.Place(UiBuilder.TopLeft, new Vector2(340, -115), new Vector2(240, 100));
 
-        var coin = UiBuilder.Node("Image", gold.Transform).Place(UiBuilder.Left, new Vector2(-60, 4), new Vector2(130, 130));
+        var coin = UiBuilder.Node("Image", gold.Transform).Place(UiBuilder.Left, new Vector2(-80, 4), new Vector2(130, 130));
         var coinImage = coin.AddComponent<Image>();
         coinImage.Sprite = Runtime.Current.Resources.LoadSprite("Atlas/UI/coin");
         coinImage.PreserveAspect = true;
@@ -136,7 +136,7 @@ public static class MainWindowTemplate
     private static void PlayButton(Transform root)
     {
         var start = UiBuilder.Button("btnStart", root, UiPalette.Green, "Play", 104f, 70f);
-        start.SceneObject.Place(UiBuilder.Bottom, new Vector2(60, 300), new Vector2(600, 210));
+        start.SceneObject.Place(UiBuilder.Bottom, new Vector2(110, 300), new Vector2(540, 210));
         var text = start.SceneObject.Find("Text")!;
         UiPulse.Add(text, 0.08f, 1.1f);
         var arrow = UiBuilder.Picture("Arrow", start.Transform, "play");
@@ -153,9 +153,11 @@ public static class MainWindowTemplate
         tip.SceneObject.Place(UiBuilder.TopRight, new Vector2(-14, -14), new Vector2(70, 70));
         UiPulse.Add(tip.SceneObject, 0.15f, 0.8f);
 
-        var pointer = UiBuilder.Node("TutorialClick", idle.Transform).Place(UiBuilder.Top, new Vector2(30, 110), new Vector2(150, 150));
+        // Points in from the upper right, in the gap beside Play, so it covers neither the button nor the calendar.
+        var pointer = UiBuilder.Node("TutorialClick", idle.Transform).Place(UiBuilder.Center, new Vector2(100, 100), new Vector2(140, 140));
+        pointer.Transform.LocalEulerAngles = new Vector3(0, 0, -45);
         var hand = UiBuilder.Picture("Hand", pointer.Transform, "hand");
         hand.SceneObject.Stretch();
-        hand.AddComponent<UiBounce>().Height = 26f;
+        hand.AddComponent<UiBounce>().Height = 20f;
     }
 }

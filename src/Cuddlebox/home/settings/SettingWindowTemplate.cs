@@ -13,10 +13,10 @@ public static class SettingWindowTemplate
     {
         var root = HomeUi.WindowRoot<SettingWindow>(staging, WindowType.Modal, dialog: true);
         root.GetComponent<WindowInfo>()!.closeOnEmpty = true;
-        var card = HomeUi.Dialog(root.Transform, "Settings", new Vector2(860, 760), UiPalette.SkyDeep, 40);
+        var card = HomeUi.Dialog(root.Transform, "Settings", new Vector2(860, 660), UiPalette.SkyDeep, 40);
 
-        Row("Sound", card.Transform, "Sound", "sound_on", UiPalette.Orange, 90);
-        Row("Vibrate", card.Transform, "Vibration", "vibrate_on", UiPalette.Pink, -130);
+        Row("Sound", card.Transform, "Sound", "sound_on", UiPalette.Orange, 40);
+        Row("Vibrate", card.Transform, "Vibration", "vibrate_on", UiPalette.Pink, -180);
         HomeUi.CloseButton(card.Transform);
         return root;
     }
@@ -34,9 +34,9 @@ public static class SettingWindowTemplate
         iconHolder.SceneObject.Place(UiBuilder.Left, new Vector2(100, 0), new Vector2(124, 124));
         UiBuilder.Picture("imgIcon", iconHolder.Transform, icon).SceneObject.Stretch(14, 14, 14, 14);
 
-        var label = HomeUi.Body("Label", row.Transform, title, 64f);
+        var label = HomeUi.Body("Label", row.Transform, title, 58f);
         label.Alignment = TextAnchor.MiddleLeft;
-        label.SceneObject.Place(UiBuilder.Left, new Vector2(400, 0), new Vector2(340, 100));
+        label.SceneObject.Place(UiBuilder.Left, new Vector2(340, 0), new Vector2(300, 100));
 
         var track = UiBuilder.Panel("Switch", row.Transform, UiPalette.Green, 24f);
         track.SceneObject.Place(UiBuilder.Right, new Vector2(-130, 0), new Vector2(92, 50));

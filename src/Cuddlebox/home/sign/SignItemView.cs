@@ -18,6 +18,8 @@ public class SignItemView
     // The tile's warm glow and face colour tell the claimable day apart at a glance.
     private readonly SceneObject? glowGO;
     private readonly Image? face;
+    private readonly Image? ribbon;
+    private readonly Color ribbonColor;
     public SignInfo? signInfo;
 
     public SignItemView(SceneObject tile)
@@ -32,6 +34,8 @@ public class SignItemView
         imgCollect = Util.GetChildControl<Image>(tile, "imgCollect");
         glowGO = Util.GetChildControl<SceneObject>(tile, "Glow");
         face = Util.GetChildControl<Image>(tile, "Card/Bg");
+        ribbon = dayGO?.GetComponent<Image>();
+        ribbonColor = ribbon?.Color ?? Color.White;
         btnSign?.OnClick.AddListener(OnBtnSignClick);
     }
 
@@ -66,6 +70,7 @@ public class SignItemView
                 Util.SetActiveExten(imgCollect, false);
                 Util.SetActiveExten(glowGO, true);
                 if (face is not null) face.Color = SignTileLook.Claimable;
+                if (ribbon is not null) ribbon.Color = SignTileLook.ClaimRibbon;
                 break;
             case SignState.SignLock:
                 Util.SetActiveExten(dayGO, true);
@@ -74,6 +79,7 @@ public class SignItemView
                 Util.SetActiveExten(imgCollect, false);
                 Util.SetActiveExten(glowGO, false);
                 if (face is not null) face.Color = SignTileLook.Locked;
+                if (ribbon is not null) ribbon.Color = ribbonColor;
                 break;
             case SignState.Signed:
                 Util.SetActiveExten(dayGO, false);

@@ -2,7 +2,9 @@ using Cuddlebox.Engine;
 
 /// <summary>
 /// Esc closes the topmost window that the player could close by hand, by pressing its close
-/// button, so the window's own close steps run. Screens without one (home, battle, win) stay.
+/// button, so the window's own close steps run. Screens without one (home, battle, win) stay,
+/// and a dialog that cannot be closed (the win screen, a running ad) keeps Esc from reaching
+/// the windows under it.
 /// </summary>
 public class EscapeKey : Component
 {
@@ -26,12 +28,18 @@ public class EscapeKey : Component
             .ThenByDescending(w => w.Transform.GetSiblingIndex());
         foreach (var window in open)
         {
-            if (FindCloseButton(window) is not { } button) continue;
-            button.OnClick.Invoke();
-            return true;
+            if (FindCloseButton(window) is { } button)
+            {
+                button.OnClick.Invoke();
+                return true;
+            }
+            if (BlocksWhatIsBelow(window)) return false;
         }
         return false;
     }
+
+    private static bool BlocksWhatIsBelow(BaseWindow window) =>
+        window.windowInfo.mask || window.windowInfo.windowType == WindowType.System;
 
     private static Button? FindCloseButton(BaseWindow window)
     {

@@ -27,7 +27,8 @@ public class ToastWindow : BaseWindowWrapper<ToastWindow>
 
     protected override void InitCtrl() => txtTip = Util.GetChildControl<Text>(this, "Root/txtTip");
 
-    protected override void OnPreOpen() => Hold();
+    // Counted from the end of the fade-in, once the window is live and can run its routine.
+    protected override void OnOpen() => Hold();
 
     protected override void OnPreClose()
     {

@@ -57,7 +57,7 @@ public static class HomeUi
         return text;
     }
 
-    /// <summary>A label with a white outline in the game's ink colour, for body text on cream cards.</summary>
+    /// <summary>A label in the game's ink colour, for body text on cream cards.</summary>
     public static Text Body(string name, Transform parent, string text, float fontSize) =>
         UiBuilder.Label(name, parent, text, fontSize, UiPalette.Ink);
 }

@@ -1,0 +1,97 @@
+using System.Numerics;
+using Cuddlebox.Engine;
+using static ShapeKit;
+
+/// <summary>
+/// The little people: a capsule body (a dress for consumers), a big round head with dot eyes,
+/// arms and legs on pivots the clips turn, hair and one accessory. About 0.22 tall on a 0.2 cell.
+/// They face +z.
+/// </summary>
+public static class PersonArt
+{
+    public const float HipHeight = 0.042f;
+    /// <summary>The figures are modelled small and drawn a quarter larger, so two fit a cell when they hug.</summary>
+    public const float Scale = 1.25f;
+    private static readonly Vector3 HeadCentre = new(0f, 0.034f, 0f);
+    private const float HeadSize = 0.072f;
+
+    /// <summary>Builds one skin child with its animator.</summary>
+    public static SceneObject BuildSkin(Transform parent, string name, PersonLook look)
+    {
+        var skin = new SceneObject(name, parent);
+        skin.Transform.LocalScale = new Vector3(Scale);
+        var legColor = look.Female ? look.Skin : look.Bottom;
+        Leg(skin.Transform, "LegL", -0.014f, legColor);
+        Leg(skin.Transform, "LegR", 0.014f, legColor);
+
+        var body = Node(skin.Transform, "Body", new Vector3(0f, HipHeight - 0.002f, 0f));
+        if (look.Female)
+        {
+            Add(body, ShapeKind.Cone, new Vector3(0.086f, 0.072f, 0.086f), look.Bottom, new Vector3(0f, 0.024f, 0f));
+            Shape(body.Transform, "Chest", ShapeKind.Capsule, new Vector3(0.048f, 0.05f, 0.04f), look.Top, new Vector3(0f, 0.05f, 0f));
+        }
+        else
+        {
+            Add(body, ShapeKind.Capsule, new Vector3(0.058f, 0.07f, 0.048f), look.Top, new Vector3(0f, 0.034f, 0f));
+        }
+        Arm(body.Transform, "ArmL", -0.033f, look);
+        Arm(body.Transform, "ArmR", 0.033f, look);
+
+        var head = Node(body.Transform, "Head", new Vector3(0f, 0.072f, 0f));
+        Add(head, ShapeKind.Sphere, new Vector3(HeadSize), look.Skin, HeadCentre);
+        if (look.Accessory != Accessory.Sunglasses)
+        {
+            Shape(head.Transform, "EyeL", ShapeKind.Sphere, new Vector3(0.0105f, 0.013f, 0.008f), BoardPalette.Ink, Eye(-1), lit: false);
+            Shape(head.Transform, "EyeR", ShapeKind.Sphere, new Vector3(0.0105f, 0.013f, 0.008f), BoardPalette.Ink, Eye(1), lit: false);
+        }
+        Shape(head.Transform, "CheekL", ShapeKind.Sphere, new Vector3(0.012f, 0.007f, 0.004f), BoardPalette.Blush,
+            HeadCentre + new Vector3(-0.02f, -0.008f, 0.0295f), new Vector3(0f, -32f, 0f), lit: false);
+        Shape(head.Transform, "CheekR", ShapeKind.Sphere, new Vector3(0.012f, 0.007f, 0.004f), BoardPalette.Blush,
+            HeadCentre + new Vector3(0.02f, -0.008f, 0.0295f), new Vector3(0f, 32f, 0f), lit: false);
+        Hair(head.Transform, look);
+        AccessoryArt.Build(head.Transform, look);
+
+        var animator = skin.AddComponent<Animator>();
+        animator.Controller = PersonClips.Controller;
+        return skin;
+    }
+
+    /// <summary>The point on the face where an eye sits (head space); −1 left, +1 right.</summary>
+    public static Vector3 Eye(int side) => HeadCentre + new Vector3(0.0135f * side, 0.004f, 0.0318f);
+
+    public static Vector3 HeadPoint(Vector3 offset) => HeadCentre + offset;
+
+    private static void Leg(Transform parent, string name, float x, Color color)
+    {
+        var leg = Node(parent, name, new Vector3(x, HipHeight, 0f));
+        Add(leg, ShapeKind.Capsule, new Vector3(0.021f, 0.05f, 0.022f), color, new Vector3(0f, -0.02f, 0.002f));
+    }
+
+    private static void Arm(Transform parent, string name, float x, PersonLook look)
+    {
+        var arm = Node(parent, name, new Vector3(x, 0.06f, 0f));
+        Add(arm, ShapeKind.Capsule, new Vector3(0.018f, 0.046f, 0.018f), look.Top, new Vector3(0f, -0.018f, 0f));
+        Shape(arm.Transform, "Hand", ShapeKind.Sphere, new Vector3(0.021f), look.Skin, new Vector3(0f, -0.044f, 0f));
+    }
+
+    private static void Hair(Transform head, PersonLook look)
+    {
+        var c = look.Hair;
+        Shape(head, "Hair", ShapeKind.Sphere, new Vector3(0.078f, 0.052f, 0.078f), c, HeadCentre + new Vector3(0f, 0.017f, -0.006f));
+        switch (look.HairStyle)
+        {
+            case HairStyle.Spiky:
+                Shape(head, "Tuft", ShapeKind.Cone, new Vector3(0.03f, 0.03f, 0.03f), c, HeadCentre + new Vector3(0.006f, 0.045f, 0.004f), new Vector3(-20f, 0f, -15f));
+                break;
+            case HairStyle.Long:
+                Shape(head, "Back", ShapeKind.Capsule, new Vector3(0.074f, 0.08f, 0.034f), c, HeadCentre + new Vector3(0f, -0.01f, -0.022f));
+                break;
+            case HairStyle.Messy:
+                Shape(head, "Tuft", ShapeKind.Sphere, new Vector3(0.03f, 0.026f, 0.03f), c, HeadCentre + new Vector3(-0.022f, 0.03f, 0.012f));
+                break;
+            case HairStyle.Ponytail:
+                Shape(head, "Tail", ShapeKind.Capsule, new Vector3(0.028f, 0.055f, 0.028f), c, HeadCentre + new Vector3(0f, 0.004f, -0.046f), new Vector3(-25f, 0f, 0f));
+                break;
+        }
+    }
+}

@@ -1,0 +1,317 @@
+using System.Numerics;
+using Cuddlebox.Engine;
+
+/// <summary>
+/// Shows one consumer on its platform. It claims a character that starts walking into its cell
+/// (turning to face it and stepping half the hug distance aside), hugs it when it arrives, sinks
+/// or shrinks its platform, removes both, shows a heart and reports the hug. A consumer that waits
+/// for two stands on a small stacked platform; after the first hug a second one rises in its place.
+/// </summary>
+public sealed class ConsumerItemView : ItemViewBase
+{
+    public const string PlatformChild = "platform";
+    public const string PlatformOpen = "platformOpen";
+    public const string PlatformIdle = "platformIdle";
+    public const string SkinChildPrefix = "MobileFemale";
+    public const string EffectPath = "Effect";
+    public const string HeartEffect = "FxHeart";
+    public const float RiseSeconds = 0.583f;
+    public const float RiseDepth = 0.3f;
+    public const float SecondRiseDepth = 3f;
+    public const float TurnSeconds = 0.3f;
+    public const float HugStepSeconds = 0.3f;
+    public const float LeaveDelay = 0.2f;
+    public const float HeartSeconds = 1f;
+    public const float FadeSeconds = 0.1f;
+
+    public ConsumerInfo consumerInfo;
+    public Animator? animCtrl;
+    public float hugDistance;
+    public Vector3 startPos;
+    public SceneObject? platformItem;
+    public SceneObject? smallPlatformItem;
+    public Vector3 smallPlatformScale;
+    public Vector3 smallPlatformY;
+    public Tween? smallPlatformTween;
+    public bool HasHug;
+    public List<int> sidList = new();
+    public Tween? rotateTween;
+    public Tween? rotateMoveTween;
+    public Tween? scaleTween;
+    public Animator? animPlatformBig;
+    public Animator? animPlatformSmall;
+    public SkinType skinType;
+    public List<TargetPosAndRotate> posList = new();
+
+    private Tween? _riseTween;
+    private Tween? _shrinkTween;
+    // Consumers whose hug is over but who are still on the board for their last moment.
+    private readonly List<SceneObject> _leaving = new();
+
+    public ConsumerItemView(ConsumerInfo info) : base(info)
+    {
+        hugDistance = 0.0965f;
+        smallPlatformScale = new Vector3(0.7788f, 0.7788f, 1f);
+        smallPlatformY = new Vector3(0f, 0.0307f, 0f);
+        consumerInfo = info;
+
+        curGO = TakeObject(BoardArtNames.Woman);
+        if (curGO is not null) curGO.Transform.LocalScale = Vector3.One;
+        platformItem = TakeObject(BoardArtNames.Platform);
+        animPlatformBig = PlatformAnimator(platformItem);
+        smallPlatformItem = TakeObject(BoardArtNames.PlatformSmall);
+        animPlatformSmall = PlatformAnimator(smallPlatformItem);
+
+        HasHug = info.curAmount > 0;
+        InitCtrl();
+        rotateTween = null;
+        rotateMoveTween = null;
+        InitMsg();
+        clearMsg = ClearMsg;
+        clearEvent = ClearGo;
+    }
+
+    /// <summary>Standing height: on the stacked platform while two hugs remain, else on the big one.</summary>
+    public float GetY() => consumerInfo.curAmount == 2 ? LevelMgr.Instance.doublePlatformHight : LevelMgr.Instance.onePlatformHight;
+
+    public void InitCtrl()
+    {
+        startPos = LevelMgr.Instance.GetPosition(consumerInfo.consumerDataItem.Position);
+        BattleMgr.Instance.CheckPosArea(startPos);
+        startPos.Y = GetY();
+        var ground = new Vector3(startPos.X, 0f, startPos.Z);
+
+        if (curGO is not null)
+        {
+            curGO.Transform.Position = startPos;
+            curGO.Transform.Rotation = MathUtil.Euler(0f, 180f, 0f);
+        }
+        if (platformItem is not null)
+        {
+            platformItem.Transform.Position = ground;
+            platformItem.Transform.LocalScale = Vector3.One;
+        }
+        if (smallPlatformItem is not null)
+        {
+            smallPlatformItem.Transform.Position = ground + smallPlatformY;
+            smallPlatformItem.Transform.LocalScale = smallPlatformScale;
+            smallPlatformItem.SetActive(consumerInfo.curAmount > 1);
+        }
+        if (consumerInfo.curAmount >= 2)
+        {
+            animPlatformSmall?.Play(PlatformOpen);
+            animPlatformBig?.Play(PlatformIdle);
+        }
+        else
+        {
+            animPlatformBig?.Play(PlatformOpen);
+        }
+
+        if (curGO is not null) curGO.Transform.Position = startPos - new Vector3(0f, RiseDepth, 0f);
+        InitColor();
+        ShowSkin();
+        if (curGO is not null) _riseTween = curGO.Transform.MoveTo(startPos, RiseSeconds).OnComplete(ShowArrival);
+    }
+
+    /// <summary>The next consumer after a female skin is won wears it; the others draw among the owned female skins.</summary>
+    public void InitColor() => skinType = SkinMgr.Instance.PickSkin(male: false);
+
+    public void ShowSkin()
+    {
+        animCtrl = null;
+        if (curGO is null) return;
+        for (int skin = SkinMgr.FirstFemaleSkin; skin <= (int)SkinType.Woman_4; skin++)
+        {
+            var child = curGO.Find(SkinChildPrefix + (skin - 3));
+            if (child is null) continue;
+            bool shown = skin == (int)skinType;
+            child.SetActive(shown);
+            if (shown) animCtrl = child.GetComponent<Animator>();
+        }
+    }
+
+    private void InitMsg()
+    {
+        Send.RegisterMsg(SendType.StartHug, OnStartHug);
+        Send.RegisterMsg(SendType.GetHug, OnGetHug);
+        Send.RegisterMsg(SendType.ShowStandByAnim, OnShowStandByAnim);
+    }
+
+    public void ClearMsg()
+    {
+        Send.UnregisterMsg(SendType.StartHug, OnStartHug);
+        Send.UnregisterMsg(SendType.GetHug, OnGetHug);
+        Send.UnregisterMsg(SendType.ShowStandByAnim, OnShowStandByAnim);
+    }
+
+    /// <summary>StartHug [SId, x, z, direction]: a character starts walking to (x, z); on this cell it is claimed.</summary>
+    public void OnStartHug(object[] args)
+    {
+        int sId = (int)args[0], x = (int)args[1], z = (int)args[2];
+        var d = (DirecType)args[3];
+        if (consumerInfo.curAmount == 0 || !IsMyCell(x, z)) return;
+
+        consumerInfo.Hug();
+        sidList.Add(sId);
+        Send.SendMsg(SendType.HasHug, new object[] { sId });
+        Kill(ref rotateTween);
+        Kill(ref rotateMoveTween);
+
+        var (yaw, target) = FaceWalker(d);
+        var angles = new Vector3(0f, yaw, 0f);
+        if (curGO is not null)
+        {
+            rotateTween = curGO.Transform.RotateTo(angles, TurnSeconds);
+            rotateMoveTween = curGO.Transform.MoveTo(target, TurnSeconds);
+        }
+        if (consumerInfo.curAmount <= 1) posList.Add(new TargetPosAndRotate(true, target, angles));
+    }
+
+    /// <summary>The turn and the half step back that put the consumer face to face with a character walking <paramref name="d"/>.</summary>
+    public (float Yaw, Vector3 Target) FaceWalker(DirecType d)
+    {
+        float half = hugDistance * 0.5f;
+        return d switch
+        {
+            DirecType.Right => (-90f, startPos + new Vector3(half, 0f, 0f)),
+            DirecType.Left => (90f, startPos - new Vector3(half, 0f, 0f)),
+            DirecType.Forward => (-180f, startPos + new Vector3(0f, 0f, half)),
+            _ => (0f, startPos - new Vector3(0f, 0f, half)),
+        };
+    }
+
+    /// <summary>GetHug [SId, x, z, direction]: a character finished walking to (x, z); a claimed one is hugged.</summary>
+    public void OnGetHug(object[] args)
+    {
+        int sId = (int)args[0], x = (int)args[1], z = (int)args[2];
+        var d = (DirecType)args[3];
+        if (!HasHug && !sidList.Contains(sId)) return;
+        if (!IsMyCell(x, z) || sidList.Count == 0) return;
+
+        int amount = consumerInfo.consumerDataItem.Amount;
+        int first = sidList[0];
+        var ground = new Vector3(startPos.X, 0f, startPos.Z);
+        if (amount == 2 && sId == first)
+        {
+            // The first of two: the stacked platform sinks, and a second consumer takes over.
+            if (smallPlatformItem is not null)
+                smallPlatformTween = smallPlatformItem.Transform.MoveTo(ground, HugStepSeconds).OnComplete(() => RecycleGO(sId, true));
+            else RecycleGO(sId, true);
+        }
+        else if ((amount == 2 && sidList.Count > 1 && sId == sidList[1]) || (amount != 2 && sId == first))
+        {
+            // The last hug: the platform goes once the characters have gone.
+            HasHug = false;
+            if (platformItem is not null)
+            {
+                var platform = platformItem;
+                smallPlatformTween = platform.Transform.MoveTo(ground, HugStepSeconds).OnComplete(() =>
+                {
+                    RecycleGO(sId, false);
+                    _shrinkTween = platform.Transform.ScaleTo(0f, HugStepSeconds);
+                });
+            }
+            else RecycleGO(sId, false);
+        }
+        else
+        {
+            animCtrl?.Play(PersonClips.Embrace);
+            return;
+        }
+        Send.SendMsg(SendType.CanHug, new object[] { sId, hugDistance, d, LevelMgr.Instance.onePlatformHight });
+        animCtrl?.Play(PersonClips.Embrace);
+    }
+
+    /// <summary>The end of a hug: the character leaves, and 0.2 s later this consumer does, with a heart.</summary>
+    public void RecycleGO(int sid, bool showSecondGO)
+    {
+        Send.SendMsg(SendType.HidePushablesItem, new object[] { sid });
+
+        var leaving = curGO;
+        var leavingAnim = animCtrl;
+        if (leaving is not null)
+        {
+            _leaving.Add(leaving);
+            scaleTween = leaving.Transform.MoveTo(leaving.Transform.Position, LeaveDelay).SetEase(Ease.Linear).OnComplete(() =>
+            {
+                leavingAnim?.Play(PersonClips.Idle);
+                _leaving.Remove(leaving);
+                if (curGO == leaving) curGO = null;
+                ObjectPool.Instance.Recycle(leaving, true);
+                Send.SendMsg(SendType.CheckIsWin, Array.Empty<object>());
+                ShowEffect(startPos);
+            });
+        }
+        else
+        {
+            Send.SendMsg(SendType.CheckIsWin, Array.Empty<object>());
+        }
+
+        if (!showSecondGO) return;
+        smallPlatformItem?.SetActive(false);
+        curGO = TakeObject(BoardArtNames.Woman);
+        InitColor();
+        ShowSkin();
+        animPlatformBig?.Play(PlatformOpen);
+        if (platformItem is not null) platformItem.Transform.LocalScale = Vector3.One;
+        if (curGO is null) return;
+        var t = curGO.Transform;
+        t.LocalScale = Vector3.One;
+        t.Position = new Vector3(startPos.X, -SecondRiseDepth, startPos.Z);
+        t.Rotation = MathUtil.Euler(0f, 180f, 0f);
+        Kill(ref _riseTween);
+        _riseTween = t.MoveTo(new Vector3(startPos.X, GetY(), startPos.Z), RiseSeconds).OnComplete(ShowArrival);
+        if (posList.Count >= 2 && posList[1].index)
+        {
+            // The second character set off while the first hug was still on: face it at once.
+            Kill(ref rotateTween);
+            Kill(ref rotateMoveTween);
+            rotateTween = t.RotateTo(posList[1].eularV3, 0.013f);
+            rotateMoveTween = t.MoveTo(posList[1].position, 0.013f);
+        }
+    }
+
+    /// <summary>The heart over the consumer's home point, for a second.</summary>
+    public static void ShowEffect(Vector3 point)
+    {
+        var heart = ObjectPool.Instance.Get(EffectPath, HeartEffect, false);
+        if (heart is null) return;
+        heart.Transform.Position = point;
+        TimerUpdate.Instance.AddTimer(new TimerUpdateItem(HeartSeconds, () =>
+        {
+            if (!heart.IsDestroyed && heart.ActiveSelf) ObjectPool.Instance.Recycle(heart, true);
+        }));
+    }
+
+    /// <summary>ShowStandByAnim [SId, kind]: an idle variation while it waits.</summary>
+    public void OnShowStandByAnim(object[] args)
+    {
+        if ((LevelType)args[1] != LevelType.ConsumerData || (int)args[0] != consumerInfo.SId) return;
+        animCtrl?.CrossFade(PersonClips.Standby(Runtime.Current.Random.Range(1, 3)), FadeSeconds);
+    }
+
+    /// <summary>The clean-up after ClearGO: the platforms go back to the pool and nothing keeps moving.</summary>
+    public void ClearGo()
+    {
+        if (platformItem is not null) ObjectPool.Instance.Recycle(platformItem, true);
+        if (smallPlatformItem is not null) ObjectPool.Instance.Recycle(smallPlatformItem, true);
+        platformItem = null;
+        smallPlatformItem = null;
+        Kill(ref scaleTween);
+        Kill(ref rotateMoveTween);
+        Kill(ref rotateTween);
+        // A hug cut short by the clear must not finish on the next board.
+        Kill(ref smallPlatformTween);
+        Kill(ref _riseTween);
+        Kill(ref _shrinkTween);
+        foreach (var leaving in _leaving)
+            if (leaving != curGO) ObjectPool.Instance.Recycle(leaving, true);
+        _leaving.Clear();
+    }
+
+    private void ShowArrival() => animCtrl?.CrossFade(PersonClips.Show(Runtime.Current.Random.Range(1, 3)), FadeSeconds);
+
+    private bool IsMyCell(int x, int z) => consumerInfo.consumerDataItem.Position.Is(x, z);
+
+    private static Animator? PlatformAnimator(SceneObject? platform) => platform?.Find(PlatformChild)?.GetComponent<Animator>();
+}

@@ -1,0 +1,11 @@
+/// <summary>Builds one consumer view per consumer model when a battle starts.</summary>
+public sealed class ConsumerView : Singleton<ConsumerView>
+{
+    public List<ConsumerItemView> consumerItemViewList = new();
+
+    public void StartBattle()
+    {
+        consumerItemViewList.RemoveAll(view => view.IsCleared);
+        foreach (var consumer in ConsumerMgr.Instance.consumerInfoList) consumerItemViewList.Add(new ConsumerItemView(consumer));
+    }
+}

@@ -1,0 +1,132 @@
+using System.Numerics;
+using Cuddlebox.Engine;
+
+/// <summary>
+/// Shows one button: a push box (its arms push the cell in front of them) or a creation box (each
+/// tap spends a charge and releases a character per dispenser; the charges show on its label).
+/// A tap plays the box's "Push" and posts the pushes the character models act on.
+/// </summary>
+public sealed class PushBoxItemView : ItemViewBase
+{
+    public const string PushState = "Push";
+    public const string CountLabel = "txtCount";
+    public const string ArmPrefix = "pushArm";
+    public const float PushFadeSeconds = 0.1f;
+
+    public PushBoxInfo pushBoxInfo;
+    public Animator? animPush;
+    public Label3D? txtNumber;
+    public Dictionary<DirecType, PushArmView> pushArmDic = new();
+    public Dictionary<DirecType, CreatArmView> creatArmDic = new();
+    public PushBoxType pushBoxType;
+
+    public PushBoxItemView(PushBoxInfo info) : base(info)
+    {
+        pushBoxInfo = info;
+        pushBoxType = info.curChanges > 0 ? PushBoxType.Creat : PushBoxType.Push;
+        curGO = TakeObject(TemplateOf(info));
+        if (curGO is not null) curGO.GetOrAddComponent<PushBoxProxy>().InitTag(info.SId);
+        InitCtrl();
+        Send.RegisterMsg(SendType.BoxPush, OnBoxPush);
+        clearMsg = () =>
+        {
+            ClearMsg();
+            ClearAll();
+        };
+    }
+
+    /// <summary>The template a button is drawn with: a creation box, a big box along its shared push, or a small box.</summary>
+    public static string TemplateOf(PushBoxInfo info)
+    {
+        if (info.curChanges > 0) return BoardArtNames.CreateBox;
+        if (!info.isBigBox) return BoardArtNames.PushBoxSmall;
+        return info.doubleDirectType is DirecType.Forward or DirecType.Back
+            ? BoardArtNames.PushBoxBigHorizontal
+            : BoardArtNames.PushBoxBigVertical;
+    }
+
+    /// <summary>Where a button stands: a big box between its two cells, any other on its own cell.</summary>
+    public static Vector3 PointOf(PushBoxInfo info)
+    {
+        var level = LevelMgr.Instance;
+        var pushers = info.buttonData.pusherList;
+        if (!info.isBigBox || pushers.Count == 0) return level.GetPosition(info.buttonData.Position);
+        var sum = Vector3.Zero;
+        foreach (var pusher in pushers) sum += level.GetPosition(pusher.Position);
+        return sum / pushers.Count;
+    }
+
+    public void InitCtrl()
+    {
+        if (curGO is null) return;
+        curGO.Transform.Position = PointOf(pushBoxInfo);
+        curGO.Transform.Rotation = Quaternion.Identity;
+        txtNumber = curGO.Find(CountLabel)?.GetComponent<Label3D>();
+        SetNumber();
+        if (pushBoxType == PushBoxType.Creat) InitCreatArmView();
+        else InitPushArmView();
+        animPush = curGO.GetComponent<Animator>();
+    }
+
+    public void InitPushArmView()
+    {
+        pushArmDic.Clear();
+        foreach (var side in DirecTypeExtensions.FiringOrder) pushArmDic[side] = new PushArmView(Arm(side), side);
+        foreach (var pusher in pushBoxInfo.buttonData.pusherList)
+            pushArmDic[PushBoxMgr.GetPushersDirectType(pusher)].pushersItemList.Add(pusher);
+        foreach (var arm in pushArmDic.Values) arm.RefreshActive();
+    }
+
+    /// <summary>Like the arms, and every dispenser is moved onto the box's own cell: characters are released there.</summary>
+    public void InitCreatArmView()
+    {
+        creatArmDic.Clear();
+        foreach (var side in DirecTypeExtensions.FiringOrder) creatArmDic[side] = new CreatArmView(Arm(side), side);
+        var box = pushBoxInfo.buttonData.Position;
+        foreach (var dispenser in pushBoxInfo.buttonData.dispensersList)
+        {
+            creatArmDic[PushBoxMgr.GetDisDirectType(dispenser)].dispensersItemList.Add(dispenser);
+            dispenser.Position.x = box.x;
+            dispenser.Position.z = box.z;
+        }
+        foreach (var arm in creatArmDic.Values) arm.RefreshActive();
+    }
+
+    public void SetNumber()
+    {
+        if (txtNumber is not null) txtNumber.Text = pushBoxInfo.curChanges.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>BoxPush [SId]: this box was tapped.</summary>
+    public void OnBoxPush(object[] args)
+    {
+        if ((int)args[0] != pushBoxInfo.SId) return;
+        animPush?.CrossFade(PushState, PushFadeSeconds);
+        Send.SendMsg(SendType.ClickPush, new object[] { pushBoxInfo.buttonData.Position });
+
+        if (pushBoxType == PushBoxType.Push)
+        {
+            foreach (var side in DirecTypeExtensions.FiringOrder)
+                foreach (var pusher in pushArmDic[side].pushersItemList)
+                    Send.SendMsg(SendType.BeenPush, new object[] { pusher.Position.x, pusher.Position.z, side });
+            return;
+        }
+
+        if (pushBoxInfo.curChanges <= 0) return;
+        pushBoxInfo.curChanges -= 1;
+        foreach (var side in DirecTypeExtensions.FiringOrder)
+            foreach (var dispenser in creatArmDic[side].dispensersItemList)
+                Send.SendMsg(SendType.BeenCreatPush, new object[] { dispenser.Position.x, dispenser.Position.z, side });
+        SetNumber();
+    }
+
+    public void ClearMsg() => Send.UnregisterMsg(SendType.BoxPush, OnBoxPush);
+
+    public void ClearAll()
+    {
+        pushArmDic.Clear();
+        creatArmDic.Clear();
+    }
+
+    private SceneObject? Arm(DirecType side) => curGO?.Find(ArmPrefix + side);
+}

@@ -1,0 +1,54 @@
+using Cuddlebox.Tools.Content;
+using Cuddlebox.Tools.Model;
+using Cuddlebox.Tools.Validation;
+
+namespace Cuddlebox.Tools.Generation;
+
+/// <summary>One shipped level as made: the level, its recipe and its shortest solution.</summary>
+public sealed record ShippedLevel(CurriculumEntry Entry, LevelSpec Level, IReadOnlyList<int> Solution, LevelMetrics Metrics);
+
+/// <summary>
+/// Makes the shipped levels from the curriculum: generates candidates for each, places the best
+/// where the camera shows it whole, gives tutorials their hints, and keeps the first that passes
+/// every rule and is unlike every level before it.
+/// </summary>
+public static class LevelShipper
+{
+    private const int Rounds = 4;
+
+    public static ShippedLevel? Make(CurriculumEntry entry, ViewFrame frame, ISet<string> taken, TextWriter log)
+    {
+        var profile = Profiles.For(entry.Feature, entry.Difficulty);
+        if (entry.Tutorial) profile = profile with { Width = 4, Depth = 4, ArmsPerBox = 1, Boxes = (1, Math.Max(1, entry.Difficulty)) };
+        for (int round = 0; round < Rounds; round++)
+        {
+            foreach (var c in LevelGenerator.Generate(profile, entry.Seed + round * 100_003, keep: 64))
+            {
+                var placed = Place(c.Level, entry, frame, c.Solution);
+                if (placed is null) continue;
+                string sig = Uniqueness.Signature(placed);
+                if (taken.Contains(sig)) continue;
+                taken.Add(sig);
+                return new ShippedLevel(entry, placed, c.Solution, c.Metrics);
+            }
+            log.WriteLine($"  level {entry.Index}: nothing fit in round {round + 1}, trying more seeds");
+        }
+        return null;
+    }
+
+    /// <summary>The level moved to the first place (nearest the framed centre) where every rule holds.</summary>
+    private static LevelSpec? Place(LevelSpec level, CurriculumEntry entry, ViewFrame frame, IReadOnlyList<int> solution)
+    {
+        var centred = Placement.Centre(level);
+        var shifts = (from dx in Enumerable.Range(-3, 7) from dz in Enumerable.Range(-4, 9) select (dx, dz))
+            .OrderBy(s => Math.Abs(s.dx) * 2 + Math.Abs(s.dz)).Take(entry.Tutorial ? 40 : 1);
+        foreach (var (dx, dz) in shifts)
+        {
+            var candidate = centred.Shifted(dx, dz);
+            if (entry.Tutorial) candidate.Hints.AddRange(solution.Select(b => candidate.Buttons[b].BuiltPosition));
+            var report = Validator.CheckLevel(candidate, entry.Index, frame, new ValidateOptions());
+            if (report.Passed) return candidate;
+        }
+        return null;
+    }
+}

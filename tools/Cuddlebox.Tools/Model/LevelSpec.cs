@@ -1,0 +1,61 @@
+namespace Cuddlebox.Tools.Model;
+
+/// <summary>
+/// A level as the tools handle it: everything a level file holds that the rules read, in file
+/// order. Built by the generator, read from a file through the game's own parser, written back
+/// in the exact file format.
+/// </summary>
+public sealed class LevelSpec
+{
+    public List<ButtonSpec> Buttons { get; init; } = new();
+    public List<Cell> Characters { get; init; } = new();
+    public List<ConsumerSpec> Consumers { get; init; } = new();
+    public List<BeltSpec> Belts { get; init; } = new();
+    /// <summary>Tutorial steps: the cells of the buttons to tap, in order.</summary>
+    public List<Cell> Hints { get; init; } = new();
+
+    public int TotalAmount => Consumers.Sum(c => Math.Max(0, c.Amount));
+
+    public LevelSpec Clone() => new()
+    {
+        Buttons = new List<ButtonSpec>(Buttons),
+        Characters = new List<Cell>(Characters),
+        Consumers = new List<ConsumerSpec>(Consumers),
+        Belts = new List<BeltSpec>(Belts),
+        Hints = new List<Cell>(Hints),
+    };
+
+    /// <summary>Every cell an item of the file stands on (boxes and their pushers, characters, consumers, conveyors).</summary>
+    public IEnumerable<Cell> ItemCells()
+    {
+        foreach (var b in Buttons)
+        {
+            yield return b.Position;
+            foreach (var p in b.Pushers) yield return p.Position;
+            foreach (var d in b.Dispensers) yield return d.Position;
+        }
+        foreach (var c in Characters) yield return c;
+        foreach (var c in Consumers) yield return c.Position;
+        foreach (var b in Belts) yield return b.Position;
+    }
+
+    /// <summary>The same level moved by (dx, dz).</summary>
+    public LevelSpec Shifted(int dx, int dz)
+    {
+        Cell S(Cell c) => c.Offset(dx, dz);
+        ArmSpec A(ArmSpec a) => a with { Position = S(a.Position) };
+        return new LevelSpec
+        {
+            Buttons = Buttons.Select(b => b with
+            {
+                Position = S(b.Position),
+                Pushers = b.Pushers.Select(A).ToArray(),
+                Dispensers = b.Dispensers.Select(A).ToArray(),
+            }).ToList(),
+            Characters = Characters.Select(S).ToList(),
+            Consumers = Consumers.Select(c => c with { Position = S(c.Position) }).ToList(),
+            Belts = Belts.Select(b => b with { Position = S(b.Position) }).ToList(),
+            Hints = Hints.Select(S).ToList(),
+        };
+    }
+}

@@ -1,0 +1,163 @@
+using Cuddlebox.Tools.Model;
+
+namespace Cuddlebox.Tools.Solving;
+
+/// <summary>
+/// Every settled board reachable from the start (up to a limit), with the taps between them:
+/// which boards can still be won and in how many taps, and which taps lose. Won boards are not
+/// followed further.
+/// </summary>
+public sealed class StateGraph
+{
+    private readonly List<BoardState> _states = new();
+    private readonly List<List<(int Button, int To)>> _edges = new();
+    private readonly List<int> _failing = new();
+
+    private StateGraph() { }
+
+    public int Count => _states.Count;
+    /// <summary>False when the limit stopped the exploration: the figures below then cover only part of the game.</summary>
+    public bool Complete { get; private set; }
+    public IReadOnlyList<BoardState> States => _states;
+    /// <summary>Taps from the start to each board.</summary>
+    public int[] Depth { get; private set; } = Array.Empty<int>();
+    /// <summary>Fewest taps from each board to a win; −1 when it can no longer be won.</summary>
+    public int[] ToWin { get; private set; } = Array.Empty<int>();
+    /// <summary>Taps (from any board reached) that open the lose window.</summary>
+    public int LosingTaps { get; private set; }
+    /// <summary>Taps after which the board never comes to rest or can never be won.</summary>
+    public int RunawayTaps { get; private set; }
+
+    public int Shortest => ToWin.Length == 0 ? -1 : ToWin[0];
+
+    public IReadOnlyList<(int Button, int To)> Edges(int node) => _edges[node];
+
+    /// <summary>Taps from this board that lose, never settle or break the level.</summary>
+    public int FailingTaps(int node) => _failing[node];
+
+    public static StateGraph Explore(Board board, int maxStates = 400_000, ModelTiming? timing = null)
+    {
+        var g = new StateGraph();
+        var sim = new TapSimulator(board, timing);
+        var seen = new Dictionary<StateKey, int>();
+        var depth = new List<int>();
+        void Add(BoardState s, int d)
+        {
+            seen[s.Key] = g._states.Count;
+            g._states.Add(s);
+            g._edges.Add(new List<(int, int)>());
+            g._failing.Add(0);
+            depth.Add(d);
+        }
+        Add(BoardState.Initial(board), 0);
+        g.Complete = true;
+        for (int head = 0; head < g._states.Count; head++)
+        {
+            var s = g._states[head];
+            if (s.IsWon) continue;
+            for (int b = 0; b < board.Buttons.Length; b++)
+            {
+                var r = sim.Tap(s, b);
+                switch (r.Kind)
+                {
+                    case TapKind.NoChange: continue;
+                    case TapKind.Lost: g.LosingTaps++; g._failing[head]++; continue;
+                    case TapKind.Runaway or TapKind.Broken: g.RunawayTaps++; g._failing[head]++; continue;
+                }
+                if (!seen.TryGetValue(r.Next!.Key, out int to))
+                {
+                    if (g._states.Count >= maxStates) { g.Complete = false; continue; }
+                    to = g._states.Count;
+                    Add(r.Next, depth[head] + 1);
+                }
+                if (to != head) g._edges[head].Add((b, to));
+            }
+        }
+        g.Depth = depth.ToArray();
+        g.ToWin = g.DistancesToWin();
+        return g;
+    }
+
+    /// <summary>Buttons tapped, changing the board, on some way from the start to a win.</summary>
+    public bool[] UsefulButtons(int buttons)
+    {
+        var useful = new bool[buttons];
+        for (int s = 0; s < Count; s++)
+        {
+            if (ToWin[s] < 0) continue;
+            foreach (var (b, to) in _edges[s])
+                if (ToWin[to] >= 0) useful[b] = true;
+        }
+        return useful;
+    }
+
+    /// <summary>Buttons tapped on some shortest way to a win.</summary>
+    public bool[] ButtonsOnShortestWays(int buttons)
+    {
+        var used = new bool[buttons];
+        if (Shortest < 0) return used;
+        foreach (int s in OnShortestWays())
+            foreach (var (b, to) in _edges[s])
+                if (ToWin[to] == ToWin[s] - 1) used[b] = true;
+        return used;
+    }
+
+    /// <summary>How many different shortest tap sequences win (capped).</summary>
+    public long ShortestWayCount(long cap = 1_000_000)
+    {
+        if (Shortest < 0) return 0;
+        var memo = new Dictionary<int, long>();
+        long Ways(int s)
+        {
+            if (ToWin[s] == 0) return 1;
+            if (memo.TryGetValue(s, out long m)) return m;
+            long n = 0;
+            foreach (var (_, to) in _edges[s])
+                if (ToWin[to] == ToWin[s] - 1) n = Math.Min(cap, n + Ways(to));
+            return memo[s] = n;
+        }
+        return Ways(0);
+    }
+
+    /// <summary>Boards on some shortest way, start first.</summary>
+    public List<int> OnShortestWays()
+    {
+        var list = new List<int>();
+        if (Shortest < 0) return list;
+        var seen = new HashSet<int> { 0 };
+        var queue = new Queue<int>();
+        queue.Enqueue(0);
+        while (queue.Count > 0)
+        {
+            int s = queue.Dequeue();
+            list.Add(s);
+            foreach (var (_, to) in _edges[s])
+                if (ToWin[to] == ToWin[s] - 1 && seen.Add(to)) queue.Enqueue(to);
+        }
+        return list;
+    }
+
+    private int[] DistancesToWin()
+    {
+        var into = new List<int>[Count];
+        for (int i = 0; i < Count; i++) into[i] = new List<int>();
+        for (int s = 0; s < Count; s++)
+            foreach (var (_, to) in _edges[s])
+                into[to].Add(s);
+        var dist = Enumerable.Repeat(-1, Count).ToArray();
+        var queue = new Queue<int>();
+        for (int i = 0; i < Count; i++)
+            if (_states[i].IsWon) { dist[i] = 0; queue.Enqueue(i); }
+        while (queue.Count > 0)
+        {
+            int s = queue.Dequeue();
+            foreach (int from in into[s])
+            {
+                if (dist[from] >= 0) continue;
+                dist[from] = dist[s] + 1;
+                queue.Enqueue(from);
+            }
+        }
+        return dist;
+    }
+}

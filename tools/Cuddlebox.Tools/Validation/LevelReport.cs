@@ -1,0 +1,20 @@
+using Cuddlebox.Tools.Content;
+using Cuddlebox.Tools.Model;
+using Cuddlebox.Tools.Solving;
+
+namespace Cuddlebox.Tools.Validation;
+
+/// <summary>The verdict on one level file.</summary>
+public sealed class LevelReport
+{
+    public required string File { get; init; }
+    public int? Index { get; init; }
+    public LevelSpec? Level { get; set; }
+    public List<Fault> Faults { get; } = new();
+    public SolveResult? Solution { get; set; }
+    public Playthrough? Play { get; set; }
+
+    public bool Passed => Faults.All(f => f.Severity != Severity.Error);
+
+    public IEnumerable<Fault> Errors => Faults.Where(f => f.Severity == Severity.Error);
+}

@@ -1,0 +1,91 @@
+using Cuddlebox.Tools.Content;
+using Cuddlebox.Tools.Model;
+
+namespace Cuddlebox.Tools.Validation;
+
+/// <summary>Runs every rule over a set of level files; see the tool's help for what each rule guards against.</summary>
+public static class Validator
+{
+    public static List<LevelReport> Run(IReadOnlyList<string> files, ValidateOptions options)
+    {
+        var reports = files.Select(f => new LevelReport { File = f, Index = LevelReader.IndexOf(f) }).ToList();
+        foreach (var r in reports)
+        {
+            var read = LevelReader.ReadFile(r.File);
+            r.Faults.AddRange(read.Faults);
+            r.Level = read.Level;
+            if (r.Index is null) r.Faults.Add(Fault.Warning("name", "not named Standard_N.json: the game never loads it"));
+            else if (r.Index >= LevelFolder.LevelCount) r.Faults.Add(Fault.Warning("name", $"index {r.Index} is past the last level the game loads ({LevelFolder.LevelCount - 1})"));
+        }
+
+        Parallel.ForEach(reports.Where(r => r.Level is not null), r =>
+        {
+            r.Faults.AddRange(StructureRules.Check(r.Level!));
+            if (r.Passed) PlayRules.Check(r, r.Level!, IsTutorial(r), options.Limits);
+        });
+
+        CheckViews(reports);
+        CheckUnique(reports);
+        return reports;
+    }
+
+    /// <summary>Every rule of one level held in memory (no file); the view with the given framings.</summary>
+    public static LevelReport CheckLevel(LevelSpec level, int index, ViewFrame frame, ValidateOptions options)
+    {
+        var r = new LevelReport { File = LevelFolder.FileName(index), Index = index, Level = level };
+        r.Faults.AddRange(StructureRules.Check(level));
+        if (r.Passed) PlayRules.Check(r, level, IsTutorial(r), options.Limits);
+        if (r.Passed)
+        {
+            var reached = r.Play?.Cells ?? new HashSet<Cell>();
+            r.Faults.AddRange(ViewRule.Check(frame, level, IsTutorial(r), reached, new[] { (IReadOnlyCollection<Cell>)Array.Empty<Cell>() }));
+        }
+        return r;
+    }
+
+    /// <summary>Faults of the set as a whole (a missing index), reported on their own.</summary>
+    public static List<string> SetFaults(IReadOnlyList<LevelReport> reports)
+    {
+        var have = reports.Where(r => r.Index is not null).Select(r => r.Index!.Value).ToHashSet();
+        return Enumerable.Range(0, LevelFolder.LevelCount).Where(i => !have.Contains(i))
+            .Select(i => $"{LevelFolder.FileName(i)} is missing: the game logs \"Failed Load_RefData\" and level {i} has an empty board").ToList();
+    }
+
+    public static bool IsTutorial(LevelReport r) => r.Index is { } i && PlayRules.TutorialLevels.Contains(i);
+
+    private static void CheckViews(List<LevelReport> reports)
+    {
+        var byIndex = reports.Where(r => r.Index is not null && r.Level is not null).GroupBy(r => r.Index!.Value).ToDictionary(g => g.Key, g => g.First());
+        // Released characters are counted towards the next framing: the next level's, or, past the
+        // last level, any level the game picks at random from index 20 on.
+        var releasing = byIndex.Values.Where(r => !IsTutorial(r) && ViewRule.ReleaseCells(r.Level!).Any()).ToList();
+        using var frame = ViewFrame.Open();
+        foreach (var r in reports)
+        {
+            if (r.Level is null || !r.Passed) continue;
+            var carried = new List<IReadOnlyCollection<Cell>>();
+            if (r.Index is { } i)
+            {
+                var before = releasing.Where(p => p.Index == i - 1 || (i >= LevelMgr.FIRST_REPLAY_LEVEL && p.Index >= LevelMgr.FIRST_REPLAY_LEVEL));
+                carried.AddRange(before.Select(p => (IReadOnlyCollection<Cell>)ViewRule.ReleaseCells(p.Level!).ToList()));
+            }
+            carried.Insert(0, Array.Empty<Cell>());
+            var reached = r.Play?.Cells ?? new HashSet<Cell>();
+            r.Faults.AddRange(ViewRule.Check(frame, r.Level, IsTutorial(r), reached, carried));
+        }
+    }
+
+    private static void CheckUnique(List<LevelReport> reports)
+    {
+        var seen = new Dictionary<string, LevelReport>();
+        foreach (var r in reports)
+        {
+            if (r.Level is null) continue;
+            var sig = Uniqueness.Signature(r.Level);
+            if (seen.TryGetValue(sig, out var first))
+                r.Faults.Add(Fault.Error("unique", $"the same level as {Path.GetFileName(first.File)} (moved, turned or mirrored)"));
+            else
+                seen[sig] = r;
+        }
+    }
+}
