@@ -6,12 +6,14 @@ namespace Cuddlebox.Bench;
 /// </summary>
 public static class Program
 {
-    // One entry per benchmark. Still to come from their owners: "boot", "window", "board", "idle".
+    // One entry per benchmark. Still to come from their owners: "boot", "window", "board".
     private static readonly Dictionary<string, (string Summary, Action<string[]> Run)> Benchmarks =
         new(StringComparer.OrdinalIgnoreCase)
         {
             ["engine"] = ("500 objects with looping tweens, 106 routines, 6 animators: time and bytes per frame", EngineBenchmark.Run),
             ["window"] = ("the real window: start to first frame, showcase frame time at 540x960 uncapped", WindowBench.Run),
+            ["levels"] = ("the 110 shipped levels: solver time, and the autoplay proof's game and wall time", LevelsBench.Run),
+            ["idle"] = ("the town's production tick: four buildings' timer writes and posts, per frame", IdleBench.Run),
         };
 
     public static int Main(string[] args)

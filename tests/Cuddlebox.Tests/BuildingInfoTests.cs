@@ -35,7 +35,7 @@ public sealed class BuildingInfoTests
     [Fact]
     public void BuyingLevelOneWithExactlyItsPricePostsGoldThenExperienceThenTheUnlock()
     {
-        var level1 = (Cost: 80, Exp: 60);
+        var level1 = (Cost: 80, Exp: 80);
         using var town = TownGame.Start(gold: level1.Cost);
         Assert.Equal((level1.Cost, level1.Exp), (Row(1, 1).CurrencyCosts, Row(1, 1).Exp));
         using var posts = new PostLog(SendType.GoldChange, SendType.AddExp, SendType.ExpChange, SendType.GradeChange, SendType.UnlockBuilding);
@@ -45,11 +45,11 @@ public sealed class BuildingInfoTests
         // The grade manager answers AddExp before this log hears it: its ExpChange comes inside that post.
         Assert.Equal(new[] { SendType.GoldChange, SendType.ExpChange, SendType.AddExp, SendType.UnlockBuilding }, posts.Kinds);
         Assert.Equal("-80,0", posts.Of(SendType.GoldChange).Single());
-        Assert.Equal("60", posts.Of(SendType.AddExp).Single());
+        Assert.Equal("80", posts.Of(SendType.AddExp).Single());
         Assert.Equal("101,1,1", posts.Of(SendType.UnlockBuilding).Single());
         Assert.Equal(0, CurrencyMgr.Instance.Gold);
         Assert.Equal(1, town.Prefs.GetInt("BUILDING_LEVEL_1"));
-        Assert.Equal(60, GradeMgr.Instance.CurExp);
+        Assert.Equal(80, GradeMgr.Instance.CurExp);
     }
 
     [Fact]

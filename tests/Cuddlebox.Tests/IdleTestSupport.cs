@@ -63,6 +63,9 @@ internal sealed class TownGame : IDisposable
 
     public string TextAt(string path) => Ui<Text>(path).Value;
 
+    public RectTransform Rect(string path) =>
+        Game.Scene.Find(path)?.RectTransform ?? throw new Xunit.Sdk.XunitException("no rectangle at " + path);
+
     /// <summary>From the home screen into the town, through its button; the town window is open after it.</summary>
     public void EnterTown()
     {
@@ -82,6 +85,13 @@ internal sealed class TownGame : IDisposable
         Game.ScreenPointOfWorld(View(number).GoldButton!.Transform.Position, IdleCamera);
 
     public void TapBuilding(int number) => Game.TapAt(ScreenOfBuilding(number));
+
+    /// <summary>Taps a building and lets the panel finish sliding up.</summary>
+    public void OpenPanel(int number)
+    {
+        TapBuilding(number);
+        Game.Advance(0.3f);
+    }
 
     public void TapGold(int number) => Game.TapAt(ScreenOfGold(number));
 

@@ -10,6 +10,7 @@ public static class Program
         ["show"] = (a, o) => ShowCommand.Run(a, o),
         ["generate"] = (a, o) => GenerateCommand.Run(a, o),
         ["validate"] = (a, o) => ValidateCommand.Run(a, o),
+        ["solve"] = (a, o) => SolveCommand.Run(a, o),
         ["frame"] = (a, o) => FrameCommand.Run(a, o),
         ["ship"] = (a, o) => ShipCommand.Run(a, o),
     };

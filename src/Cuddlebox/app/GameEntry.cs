@@ -21,6 +21,7 @@ public static class GameEntry
     public static void Boot(Runtime runtime, GameOptions? options = null)
     {
         options ??= new GameOptions();
+        StartLevelOption.Requested = options.StartLevel;
         string? dataFolder = Path.GetDirectoryName(runtime.Preferences.FilePath);
         Kest.SdkSettings.Apply(options.Ads, dataFolder);
 

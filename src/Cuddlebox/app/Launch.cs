@@ -60,6 +60,7 @@ public class Launch : SingletonMonoBehavior<Launch>, IApplicationEvents
 
         GameStateMgr.Instance.SwitchState(GameState.Main);
         Send.SendMsg(SendType.checkTime);
+        StartLevelOption.Apply();
     }
 
     protected override void Update()

@@ -16,7 +16,7 @@ public static class ValidateCommand
         var clock = Stopwatch.StartNew();
         bool folder = args.Positional.Count == 0 || (args.Positional.Count == 1 && Directory.Exists(args.Positional[0]));
         var files = LevelFolder.Expand(args.Positional);
-        var reports = Validator.Run(files, new ValidateOptions { FullSet = folder, Replay = args.Has("replay") });
+        var reports = Validator.Run(files, new ValidateOptions { Replay = args.Has("replay") });
 
         int failed = 0;
         foreach (var r in reports)

@@ -27,8 +27,8 @@ public static class Curriculum
         (Feature.TwoConsumers, 4),  // 14
         (Feature.Big, 3),           // 15
         (Feature.Big, 4),           // 16
-        (Feature.Bounce, 3),        // 17
-        (Feature.Bounce, 4),        // 18
+        (Feature.Bounce, 4),        // 17
+        (Feature.Bounce, 5),        // 18
         (Feature.Belt, 2),          // 19 tutorial: a conveyor
         (Feature.Creation, 2),      // 20 tutorial: a creation box
         (Feature.Belt, 3),          // 21

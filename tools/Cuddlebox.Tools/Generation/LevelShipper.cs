@@ -22,7 +22,9 @@ public static class LevelShipper
         if (entry.Tutorial) profile = profile with { Width = 4, Depth = 4, ArmsPerBox = 1, Boxes = (1, Math.Max(1, entry.Difficulty)) };
         for (int round = 0; round < Rounds; round++)
         {
-            foreach (var c in LevelGenerator.Generate(profile, entry.Seed + round * 100_003, keep: 64))
+            // Late rounds take a solution a tap shorter or longer than asked rather than none.
+            if (round == Rounds / 2) profile = profile with { Length = (Math.Max(1, profile.Length.Min - 1), profile.Length.Max + 1) };
+            foreach (var c in LevelGenerator.Generate(profile, entry.Seed + round * 100_003, keep: 300, accept: c => HasPitfalls(entry, c)))
             {
                 var placed = Place(c.Level, entry, frame, c.Solution);
                 if (placed is null) continue;
@@ -35,6 +37,12 @@ public static class LevelShipper
         }
         return null;
     }
+
+    /// <summary>Past the first few levels a wrong tap must be possible somewhere on the way.</summary>
+    private static bool HasPitfalls(CurriculumEntry entry, Candidate c) =>
+        entry.Tutorial || c.Metrics.Shortest <= 2 || c.Metrics.Pitfalls >= MinPitfalls;
+
+    public const double MinPitfalls = 0.12;
 
     /// <summary>The level moved to the first place (nearest the framed centre) where every rule holds.</summary>
     private static LevelSpec? Place(LevelSpec level, CurriculumEntry entry, ViewFrame frame, IReadOnlyList<int> solution)

@@ -26,7 +26,27 @@ public static class Validator
 
         CheckViews(reports);
         CheckUnique(reports);
+        if (options.Replay) CheckInGame(reports);
         return reports;
+    }
+
+    /// <summary>The solution, and a tutorial's hints, replayed in the real game (one level at a time).</summary>
+    private static void CheckInGame(List<LevelReport> reports)
+    {
+        foreach (var r in reports)
+        {
+            if (!r.Passed || r.Level is null || r.Solution is not { Solved: true } solved) continue;
+            var board = new Board(r.Level);
+            string text = File.ReadAllText(r.File);
+            var sequences = new List<(string What, IReadOnlyList<int> Taps)> { ("the solution", solved.Taps) };
+            if (IsTutorial(r)) sequences.Add(("the hints", r.Level.Hints.Select(h => r.Level.Buttons.FindIndex(b => b.BuiltPosition == h)).ToList()));
+            foreach (var (what, taps) in sequences)
+            {
+                var play = Solving.Playthrough.Play(board, taps);
+                var result = Replay.GameReplay.Play(r.Index ?? 0, taps, text, play.States, board);
+                if (!result.Won) r.Faults.Add(Fault.Error("replay", $"{what} ({Display.AsciiBoard.Taps(taps)}) fails in the real game: {result.Failure}"));
+            }
+        }
     }
 
     /// <summary>Every rule of one level held in memory (no file); the view with the given framings.</summary>

@@ -39,6 +39,8 @@ public class IdleModeWindow : BaseWindowWrapper<IdleModeWindow>
     private float shownGold;
     // A grade gained since the bar was last drawn: the bar wraps even when the new fill is higher.
     private bool gradeGained;
+    // A wrap under way owes the grade label its new value, even if the next change cuts it short.
+    private bool levelPending;
 
     public readonly List<BuildingItemView> buildingItemList = new();
     public readonly List<LandItemView> landItemList = new();
@@ -98,8 +100,6 @@ public class IdleModeWindow : BaseWindowWrapper<IdleModeWindow>
         currentGold = CurrencyMgr.Instance.Gold;
         if (!HintMgr.Instance.IsUnlockIdleClick) HintMgr.Instance.IsUnlockIdleClick = true;
     }
-
-    protected override void OnClose() => base.OnClose();
 
     protected override void InitMsg()
     {
@@ -163,6 +163,8 @@ public class IdleModeWindow : BaseWindowWrapper<IdleModeWindow>
         if (txtExp is not null) txtExp.Value = grades.GetGradeProgressDes();
         if (imgFill is null) return;
         expTW?.Kill();
+        if (levelPending) RefreshLevel();
+        levelPending = false;
         if (!showAnim)
         {
             imgFill.FillAmount = fill;
@@ -174,9 +176,11 @@ public class IdleModeWindow : BaseWindowWrapper<IdleModeWindow>
         else
         {
             var bar = imgFill;
+            levelPending = true;
             expTW = bar.FillTo(1f, GetExpAnimTime(1f - tempExpFill));
             expTW.OnComplete(() =>
             {
+                levelPending = false;
                 RefreshLevel();
                 bar.FillAmount = 0f;
                 expTW = bar.FillTo(fill, GetExpAnimTime(fill));

@@ -13,17 +13,16 @@ public static class AccessoryArt
         {
             case Accessory.Cap:
                 Shape(head, "Cap", ShapeKind.Sphere, new Vector3(0.08f, 0.05f, 0.08f), c, PersonArt.HeadPoint(new Vector3(0f, 0.022f, -0.002f)));
-                Shape(head, "Brim", ShapeKind.RoundedBox, new Vector3(0.056f, 0.008f, 0.04f), c, PersonArt.HeadPoint(new Vector3(0f, 0.02f, 0.036f)), new Vector3(-8f, 0f, 0f));
-                Shape(head, "Badge", ShapeKind.Sphere, new Vector3(0.014f), accent, PersonArt.HeadPoint(new Vector3(0f, 0.034f, 0.03f)));
+                Shape(head, "Brim", ShapeKind.Box, new Vector3(0.056f, 0.007f, 0.04f), c, PersonArt.HeadPoint(new Vector3(0f, 0.02f, 0.036f)), new Vector3(-8f, 0f, 0f));
                 break;
             case Accessory.Sunglasses:
-                Shape(head, "LensL", ShapeKind.RoundedBox, new Vector3(0.024f, 0.016f, 0.008f), c, PersonArt.Eye(-1) + new Vector3(-0.001f, 0f, 0.004f));
-                Shape(head, "LensR", ShapeKind.RoundedBox, new Vector3(0.024f, 0.016f, 0.008f), c, PersonArt.Eye(1) + new Vector3(0.001f, 0f, 0.004f));
+                Shape(head, "LensL", ShapeKind.Box, new Vector3(0.024f, 0.015f, 0.006f), c, PersonArt.Eye(-1) + new Vector3(-0.001f, 0f, 0.002f));
+                Shape(head, "LensR", ShapeKind.Box, new Vector3(0.024f, 0.015f, 0.006f), c, PersonArt.Eye(1) + new Vector3(0.001f, 0f, 0.002f));
                 Shape(head, "Bridge", ShapeKind.Box, new Vector3(0.058f, 0.004f, 0.004f), accent, PersonArt.Eye(0) + new Vector3(0f, 0.006f, 0.006f));
                 break;
             case Accessory.Glasses:
-                Shape(head, "RimL", ShapeKind.Torus, new Vector3(0.025f, 0.005f, 0.025f), c, PersonArt.Eye(-1) + new Vector3(0f, 0f, 0.004f), new Vector3(90f, 0f, 0f));
-                Shape(head, "RimR", ShapeKind.Torus, new Vector3(0.025f, 0.005f, 0.025f), c, PersonArt.Eye(1) + new Vector3(0f, 0f, 0.004f), new Vector3(90f, 0f, 0f));
+                Shape(head, "RimL", ShapeKind.Torus, new Vector3(0.025f, 0.005f, 0.025f), c, PersonArt.Eye(-1) + new Vector3(0f, 0f, 0.002f), new Vector3(90f, 0f, 0f));
+                Shape(head, "RimR", ShapeKind.Torus, new Vector3(0.025f, 0.005f, 0.025f), c, PersonArt.Eye(1) + new Vector3(0f, 0f, 0.002f), new Vector3(90f, 0f, 0f));
                 break;
             case Accessory.Headphones:
                 Shape(head, "Band", ShapeKind.Torus, new Vector3(0.09f, 0.01f, 0.09f), c, PersonArt.HeadPoint(new Vector3(0f, 0.004f, 0f)), new Vector3(90f, 0f, 0f));

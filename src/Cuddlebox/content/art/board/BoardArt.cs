@@ -48,7 +48,7 @@ public static class BoardArt
     public static SceneObject BuildTile(Transform staging)
     {
         var tile = new SceneObject("BoardTile", staging);
-        Add(tile, ShapeKind.RoundedBox, new Vector3(Cell - 0.012f, 0.02f, Cell - 0.012f), BoardPalette.TileA, new Vector3(0f, FloorTop - 0.01f, 0f));
+        Add(tile, ShapeKind.Box, new Vector3(Cell - 0.012f, 0.02f, Cell - 0.012f), BoardPalette.TileA, new Vector3(0f, FloorTop - 0.01f, 0f));
         return tile;
     }
 

@@ -4,7 +4,7 @@ using static ShapeKit;
 
 /// <summary>
 /// Conveyors one, two and three cells long, running along their local +z: a dark belt between two
-/// rails with rollers at the ends, and bright chevrons that glide along it forever.
+/// rails, and bright chevrons that glide along it forever.
 /// </summary>
 public static class ConveyorArt
 {
@@ -22,23 +22,16 @@ public static class ConveyorArt
     {
         var root = new SceneObject(name, staging);
         float length = cells * BoardArt.Cell - 0.01f;
-        Shape(root.Transform, "Bed", ShapeKind.RoundedBox, new Vector3(Width - 0.03f, 0.016f, length - 0.02f), BoardPalette.Slate,
-            new Vector3(0f, Top - 0.008f, 0f));
-        foreach (int s in stackalloc[] { -1, 1 })
-        {
-            Shape(root.Transform, s < 0 ? "RailL" : "RailR", ShapeKind.RoundedBox, new Vector3(0.018f, 0.03f, length), BoardPalette.Steel,
-                new Vector3(s * (Width / 2f - 0.009f), Top - 0.006f, 0f));
-        }
-        foreach (int s in stackalloc[] { -1, 1 })
-        {
-            Shape(root.Transform, s < 0 ? "RollerBack" : "RollerFront", ShapeKind.Cylinder, new Vector3(0.022f, Width - 0.036f, 0.022f),
-                BoardPalette.Cloud, new Vector3(0f, Top - 0.006f, s * (length / 2f - 0.012f)), new Vector3(0f, 0f, 90f));
-        }
+        // One frame makes both rails; the darker belt lies between them.
+        Shape(root.Transform, "Frame", ShapeKind.Box, new Vector3(Width, 0.026f, length), BoardPalette.Steel,
+            new Vector3(0f, Top - 0.013f, 0f));
+        Shape(root.Transform, "Bed", ShapeKind.Box, new Vector3(Width - 0.036f, 0.004f, length - 0.016f), BoardPalette.Slate,
+            new Vector3(0f, Top + 0.001f, 0f));
 
         int stripes = Stripes(cells);
         for (int i = 0; i < stripes; i++)
         {
-            var stripe = Node(root.Transform, "Stripe" + i, new Vector3(0f, Top + 0.002f, 0f));
+            var stripe = Node(root.Transform, "Stripe" + i, new Vector3(0f, Top + 0.005f, 0f));
             Add(stripe, ShapeKind.Cone, new Vector3(0.085f, 0.045f, 0.006f), BoardPalette.Butter, lit: false).Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
         }
         var animator = root.AddComponent<Animator>();

@@ -41,13 +41,13 @@ public static class PersonArt
         Add(head, ShapeKind.Sphere, new Vector3(HeadSize), look.Skin, HeadCentre);
         if (look.Accessory != Accessory.Sunglasses)
         {
-            Shape(head.Transform, "EyeL", ShapeKind.Sphere, new Vector3(0.0105f, 0.013f, 0.008f), BoardPalette.Ink, Eye(-1), lit: false);
-            Shape(head.Transform, "EyeR", ShapeKind.Sphere, new Vector3(0.0105f, 0.013f, 0.008f), BoardPalette.Ink, Eye(1), lit: false);
+            Shape(head.Transform, "EyeL", ShapeKind.Disc, new Vector3(0.0105f, 1f, 0.014f), BoardPalette.Ink, Eye(-1), Facing, lit: false);
+            Shape(head.Transform, "EyeR", ShapeKind.Disc, new Vector3(0.0105f, 1f, 0.014f), BoardPalette.Ink, Eye(1), Facing, lit: false);
         }
-        Shape(head.Transform, "CheekL", ShapeKind.Sphere, new Vector3(0.012f, 0.007f, 0.004f), BoardPalette.Blush,
-            HeadCentre + new Vector3(-0.02f, -0.008f, 0.0295f), new Vector3(0f, -32f, 0f), lit: false);
-        Shape(head.Transform, "CheekR", ShapeKind.Sphere, new Vector3(0.012f, 0.007f, 0.004f), BoardPalette.Blush,
-            HeadCentre + new Vector3(0.02f, -0.008f, 0.0295f), new Vector3(0f, 32f, 0f), lit: false);
+        Shape(head.Transform, "CheekL", ShapeKind.Disc, new Vector3(0.013f, 1f, 0.008f), BoardPalette.Blush,
+            HeadCentre + new Vector3(-0.02f, -0.008f, 0.0296f), new Vector3(90f, -34f, 0f), lit: false);
+        Shape(head.Transform, "CheekR", ShapeKind.Disc, new Vector3(0.013f, 1f, 0.008f), BoardPalette.Blush,
+            HeadCentre + new Vector3(0.02f, -0.008f, 0.0296f), new Vector3(90f, 34f, 0f), lit: false);
         Hair(head.Transform, look);
         AccessoryArt.Build(head.Transform, look);
 
@@ -57,21 +57,23 @@ public static class PersonArt
     }
 
     /// <summary>The point on the face where an eye sits (head space); −1 left, +1 right.</summary>
-    public static Vector3 Eye(int side) => HeadCentre + new Vector3(0.0135f * side, 0.004f, 0.0318f);
+    public static Vector3 Eye(int side) => HeadCentre + new Vector3(0.0135f * side, 0.004f, 0.0335f);
+
+    /// <summary>Turns a disc (which faces up) to face forward, for eyes and cheeks.</summary>
+    public static readonly Vector3 Facing = new(90f, 0f, 0f);
 
     public static Vector3 HeadPoint(Vector3 offset) => HeadCentre + offset;
 
     private static void Leg(Transform parent, string name, float x, Color color)
     {
         var leg = Node(parent, name, new Vector3(x, HipHeight, 0f));
-        Add(leg, ShapeKind.Capsule, new Vector3(0.021f, 0.05f, 0.022f), color, new Vector3(0f, -0.02f, 0.002f));
+        Add(leg, ShapeKind.Cylinder, new Vector3(0.022f, 0.044f, 0.022f), color, new Vector3(0f, -0.021f, 0.002f));
     }
 
     private static void Arm(Transform parent, string name, float x, PersonLook look)
     {
         var arm = Node(parent, name, new Vector3(x, 0.06f, 0f));
-        Add(arm, ShapeKind.Capsule, new Vector3(0.018f, 0.046f, 0.018f), look.Top, new Vector3(0f, -0.018f, 0f));
-        Shape(arm.Transform, "Hand", ShapeKind.Sphere, new Vector3(0.021f), look.Skin, new Vector3(0f, -0.044f, 0f));
+        Add(arm, ShapeKind.Cylinder, new Vector3(0.019f, 0.05f, 0.019f), look.Top, new Vector3(0f, -0.021f, 0f));
     }
 
     private static void Hair(Transform head, PersonLook look)

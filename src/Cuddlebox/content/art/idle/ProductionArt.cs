@@ -40,8 +40,10 @@ public static class ProductionArt
         mark.FontSize = 0.3f;
         mark.Color = TownPalette.GoldDeep;
         mark.OutlineColor = null;
+        // Deep towards the camera, so a tap on the coin meets it before the island's tap area behind it.
         var collider = button.AddComponent<BoxCollider>();
-        collider.Size = new Vector3(0.9f, 0.9f, 0.3f);
+        collider.Center = new Vector3(0, 0, -0.75f);
+        collider.Size = new Vector3(0.9f, 0.9f, 1.5f);
         button.AddComponent<BuildingClick>();
         button.AddComponent<Animator>().Controller = CollectController;
 
@@ -71,10 +73,11 @@ public static class ProductionArt
         bang.Color = TownPalette.White;
         bang.OutlineColor = null;
 
-        var bubble = Node(t, "imgTime", new Vector3(0, 0.85f, -0.12f));
+        // Beside the coin, on the side away from the badge, its tail pointing at the coin.
+        var bubble = Node(t, "imgTime", new Vector3(-1.02f, 0.05f, -0.12f));
         var bt = bubble.Transform;
         Rounded(bt, "Card", Vector3.Zero, new Vector3(1.15f, 0.36f, 0.08f), TownPalette.White);
-        Shape(bt, "Tail", ShapeKind.Cone, new Vector3(0, -0.22f, 0), new Vector3(0.16f, 0.14f, 0.06f), TownPalette.White, new Vector3(0, 0, 180));
+        Shape(bt, "Tail", ShapeKind.Cone, new Vector3(0.63f, 0, 0), new Vector3(0.16f, 0.14f, 0.06f), TownPalette.White, new Vector3(0, 0, -90));
         var time = Node(bt, "txtTime", new Vector3(0, 0, -0.06f)).AddComponent<Label3D>();
         time.Text = "00:00:00";
         time.FontSize = 0.22f;
@@ -84,8 +87,8 @@ public static class ProductionArt
         bubble.AddComponent<Animator>().Controller = BubbleController;
     }
 
-    /// <summary>A golden padlock floating over an unbuilt plot.</summary>
-    public static void BuildLock(Transform parent, Vector3 at)
+    /// <summary>A golden padlock floating over an unbuilt plot, with the price of the first level under it.</summary>
+    public static void BuildLock(Transform parent, Vector3 at, int price)
     {
         var lockGo = Node(parent, "Building_Lock", at);
         lockGo.AddComponent<Bob>().Height = 0.06f;
@@ -94,6 +97,12 @@ public static class ProductionArt
         Rounded(t, "Body", Vector3.Zero, new Vector3(0.38f, 0.3f, 0.16f), TownPalette.Gold);
         Ball(t, "Keyhole", new Vector3(0, 0.03f, 0.08f), 0.07f, TownPalette.Ink);
         Box(t, "Slot", new Vector3(0, -0.04f, 0.08f), new Vector3(0.03f, 0.08f, 0.02f), TownPalette.Ink);
+        if (price <= 0) return;
+        var tag = Node(t, "Price", new Vector3(0, -0.36f, 0)).AddComponent<Label3D>();
+        tag.Text = price + " gold";
+        tag.FontSize = 0.2f;
+        tag.Color = TownPalette.Gold;
+        tag.OutlineColor = TownPalette.Ink.WithAlpha(0.8f);
     }
 
     /// <summary>A bouncing arrow over the first building, with a word to say what to do.</summary>

@@ -11,6 +11,8 @@ using static SpriteArt;
 public static class TownSprites
 {
     private static readonly Color Outline = new(0.25f, 0.15f, 0.3f, 0.22f);
+    // The art's family list lives as long as the process: one registration serves every boot.
+    private static bool familyAdded;
 
     public static void Register()
     {
@@ -27,7 +29,9 @@ public static class TownSprites
             Ring(0.5f, 0.6f, 0.2f, 0.08f, UiPalette.Ink.WithAlpha(0.6f)),
             Box(0.26f, 0.14f, 0.48f, 0.42f, UiPalette.Ink.WithAlpha(0.6f), 0.08f),
             Disc(0.5f, 0.36f, 0.06f, Color.White)));
+        if (familyAdded) return;
         DefineFamily(Named);
+        familyAdded = true;
     }
 
     private static Vector2 P(float x, float y) => new(x, y);
