@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using Cuddlebox.Engine;
+using Cuddlebox.Testing;
 using Cuddlebox.Tools.Content;
 using Cuddlebox.Tools.Display;
 using Cuddlebox.Tools.Model;
@@ -17,6 +19,29 @@ namespace Cuddlebox.Tests;
 [Collection("Game")]
 public sealed class LevelAutoplayTests(ITestOutputHelper output)
 {
+    [Fact]
+    public void The_start_level_option_opens_a_battle_of_that_level_without_saving_it()
+    {
+        using var game = HeadlessGame.Start(new HeadlessOptions { Game = new GameOptions { StartLevel = 37 } });
+        Assert.True(game.AdvanceUntil(() => GameStateMgr.Instance.curState == GameState.Battle, 5f));
+
+        Assert.Equal(37, LevelMgr.Instance.level);
+        Assert.Same(LevelMgr.Instance.levelInfoDic[37], LevelMgr.Instance.CurLevelInfo);
+        Assert.Equal(LevelMgr.Instance.CurLevelInfo.GetNumber(LevelType.ButtonData), PushBoxMgr.Instance.pushBoxInfoList.Count);
+        Assert.True(WindowMgr.Instance.IsOpen(nameof(BattleWindow)));
+        Assert.False(WindowMgr.Instance.IsOpen(nameof(MainWindow)));
+        Assert.False(LocalSave.HasKey(LevelMgr.levelDesc));
+    }
+
+    [Fact]
+    public void A_negative_start_level_is_logged_and_the_game_stays_on_the_main_screen()
+    {
+        using var game = HeadlessGame.Start(new HeadlessOptions { Game = new GameOptions { StartLevel = -2 } });
+        game.Advance(2f);
+        Assert.Equal(GameState.Main, GameStateMgr.Instance.curState);
+        Assert.Contains(game.Logs.Errors, e => e.Message.Contains("Start level -2"));
+    }
+
     [Fact]
     public void Every_shipped_level_is_won_in_the_game_by_its_solution()
     {

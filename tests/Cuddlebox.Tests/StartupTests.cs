@@ -69,6 +69,19 @@ public sealed class StartupTests : IDisposable
     }
 
     [Fact]
+    public void ClosingTheWindowCountsAsGoingAwaySoTheNextStartSeesTheTimeAway()
+    {
+        _game.AdvanceUntil(() => GameStateMgr.Instance.curState == GameState.Main, 2f);
+        _game.Clock.Advance(TimeSpan.FromMinutes(10));
+        _sent.Clear();
+
+        _game.Runtime.Quit();
+
+        Assert.Equal(new[] { SendType.FocusOut }, _sent.Select(s => s.Kind));
+        Assert.Equal(TimeMgr.GetTimeStamp(true), LocalSave.GetLong(TimeMgr.QUIT_GAME_RECORD, 0));
+    }
+
+    [Fact]
     public void TheLoadingPictureShowsTheTitleAndHoppingHearts()
     {
         _game.Frame();

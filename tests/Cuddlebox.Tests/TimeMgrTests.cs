@@ -116,19 +116,6 @@ public sealed class TimeMgrTests : IDisposable
     }
 
     [Fact]
-    public void ClosingTheGameCountsAsGoingAway()
-    {
-        Boot();
-        _rt.Play(30);
-        _rt.Runtime.Quit();
-        _rt.Clock.Advance(TimeSpan.FromHours(1));
-
-        RestartAndBoot();
-
-        Assert.Equal(3600L, LastOffline());
-    }
-
-    [Fact]
     public void AClockSetBackCountsNoTimeAwayAndNoNewDay()
     {
         Boot();

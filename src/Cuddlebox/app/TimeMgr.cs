@@ -21,7 +21,6 @@ public class TimeMgr : Singleton<TimeMgr>
     private long m_LogInTime;
     private int dayInterval;
     private TimerUpdateItem? checkTimer;
-    private SceneObject? quitHook;
     // The away time goes to the idle town once; a focus gain with no trip away reports nothing new.
     private bool quitTimeReported;
 
@@ -97,11 +96,6 @@ public class TimeMgr : Singleton<TimeMgr>
         if (checkTimer is not null) TimerUpdate.Instance.RemoveTimer(checkTimer);
         checkTimer = new TimerUpdateItem(CHECK_INTERVAL, true, 0f, CheckDayInterval);
         TimerUpdate.Instance.AddTimer(checkTimer);
-        if (quitHook is null || quitHook.IsDestroyed)
-        {
-            quitHook = new SceneObject("TimeMgr") { SurvivesSceneLoad = true };
-            quitHook.AddComponent<TimeMgrQuitHook>();
-        }
 
         OpenTime = GetTimeStamp(true);
         m_LogInTime = GetTimeStamp(true);

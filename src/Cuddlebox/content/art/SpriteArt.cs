@@ -17,7 +17,11 @@ public static partial class SpriteArt
     public static void Define(string name, Func<string, Sprite> draw) => Definitions[name] = draw;
 
     /// <summary>Adds pictures whose names follow a pattern ("skin_5", "Building_2_1_3"): null for names it does not know.</summary>
-    public static void DefineFamily(Func<string, Sprite?> draw) => Families.Add(draw);
+    /// Adding the same family again (every boot registers its art) keeps one entry.
+    public static void DefineFamily(Func<string, Sprite?> draw)
+    {
+        if (!Families.Contains(draw)) Families.Add(draw);
+    }
 
     /// <summary>Serves every "Atlas/..." sprite path from the definitions.</summary>
     public static void Register(ResourceLoader resources) => resources.AddSpriteFactory(Find);
