@@ -17,7 +17,7 @@ public static partial class SpriteArt
     public static void Define(string name, Func<string, Sprite> draw) => Definitions[name] = draw;
 
     /// <summary>Adds pictures whose names follow a pattern ("skin_5", "Building_2_1_3"): null for names it does not know.</summary>
-    /// Adding the same family again (every boot registers its art) keeps one entry.
+    // Every boot registers its art again; the same family stays listed once.
     public static void DefineFamily(Func<string, Sprite?> draw)
     {
         if (!Families.Contains(draw)) Families.Add(draw);
