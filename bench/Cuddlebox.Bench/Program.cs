@@ -6,7 +6,7 @@ namespace Cuddlebox.Bench;
 /// </summary>
 public static class Program
 {
-    // One entry per benchmark. Still to come from their owners: "boot", "window", "board".
+    // One entry per benchmark. Still to come from their owners: "boot".
     private static readonly Dictionary<string, (string Summary, Action<string[]> Run)> Benchmarks =
         new(StringComparer.OrdinalIgnoreCase)
         {
@@ -14,6 +14,7 @@ public static class Program
             ["window"] = ("the real window: start to first frame, showcase frame time at 540x960 uncapped", WindowBench.Run),
             ["levels"] = ("the 110 shipped levels: solver time, and the autoplay proof's game and wall time", LevelsBench.Run),
             ["idle"] = ("the town's production tick: four buildings' timer writes and posts, per frame", IdleBench.Run),
+            ["board"] = ("the busiest board (20 characters riding conveyors): game frame, coin pull bytes, window fps at 540x960", BoardBench.Run),
         };
 
     public static int Main(string[] args)

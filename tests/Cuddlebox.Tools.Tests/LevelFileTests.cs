@@ -10,17 +10,17 @@ public class LevelFileTests
     [Fact]
     public void A_written_level_reads_back_through_the_game_parser_unchanged()
     {
-        var level = new LevelSpec
+        var level = new LevelLayout
         {
             Buttons =
             {
-                ButtonSpec.Push(new Cell(1, -2), DirecType.Left, DirecType.Forward),
-                ButtonSpec.Big(new Cell(-3, 5), new Cell(-2, 5), DirecType.Back),
-                ButtonSpec.Creation(new Cell(4, 4), 2, DirecType.Left, DirecType.Forward),
+                ButtonLayout.Push(new Cell(1, -2), DirecType.Left, DirecType.Forward),
+                ButtonLayout.Big(new Cell(-3, 5), new Cell(-2, 5), DirecType.Back),
+                ButtonLayout.Creation(new Cell(4, 4), 2, DirecType.Left, DirecType.Forward),
             },
             Characters = { new Cell(0, -2), new Cell(1, -1) },
-            Consumers = { new ConsumerSpec(new Cell(3, 3), 2), new ConsumerSpec(new Cell(-1, 0), 1) },
-            Belts = { BeltSpec.Of(new Cell(2, 2), DirecType.Right), BeltSpec.Of(new Cell(3, 2), DirecType.Right) },
+            Consumers = { new ConsumerLayout(new Cell(3, 3), 2), new ConsumerLayout(new Cell(-1, 0), 1) },
+            Belts = { BeltLayout.Of(new Cell(2, 2), DirecType.Right), BeltLayout.Of(new Cell(3, 2), DirecType.Right) },
             Hints = { new Cell(1, -2) },
         };
         var read = LevelReader.Read(LevelWriter.ToJson(level));

@@ -7,11 +7,11 @@ namespace Cuddlebox.Tools.Tests;
 internal static class Levels
 {
     /// <summary>Two taps: A pushes the character right, in front of B, which pushes it back onto the consumer.</summary>
-    public static LevelSpec TwoTaps() => new()
+    public static LevelLayout TwoTaps() => new()
     {
-        Buttons = { ButtonSpec.Push(new Cell(2, 1), DirecType.Right), ButtonSpec.Push(new Cell(4, 2), DirecType.Back) },
+        Buttons = { ButtonLayout.Push(new Cell(2, 1), DirecType.Right), ButtonLayout.Push(new Cell(4, 2), DirecType.Back) },
         Characters = { new Cell(3, 1) },
-        Consumers = { new ConsumerSpec(new Cell(4, 0), 1) },
+        Consumers = { new ConsumerLayout(new Cell(4, 0), 1) },
     };
 
     public static string TwoTapsJson() => LevelWriter.ToJson(TwoTaps());

@@ -8,7 +8,7 @@ namespace Cuddlebox.Tools.Tests;
 /// <summary>Replays in the real game win what the model wins and speak up when the two disagree.</summary>
 public class ReplayTests
 {
-    private static ReplayResult Replay(LevelSpec level, int[] taps, LevelSpec? model = null)
+    private static ReplayResult Replay(LevelLayout level, int[] taps, LevelLayout? model = null)
     {
         var board = new Board(model ?? level);
         var play = Playthrough.Play(board, taps);
@@ -35,7 +35,7 @@ public class ReplayTests
     public void A_tap_that_loses_is_named()
     {
         var level = Levels.TwoTaps();
-        level.Consumers[0] = new ConsumerSpec(new Cell(0, 4), 1);
+        level.Consumers[0] = new ConsumerLayout(new Cell(0, 4), 1);
         var r = Replay(level, new[] { 0, 1 });
         Assert.Equal("tap 2 (B) lost the level", r.Failure);
     }
@@ -45,8 +45,8 @@ public class ReplayTests
     {
         // The model is told the arm faces forward, where nobody stands.
         var model = Levels.TwoTaps();
-        model.Buttons[0] = ButtonSpec.Push(new Cell(2, 1), DirecType.Forward);
-        model.Buttons.Add(ButtonSpec.Push(new Cell(2, 2), DirecType.Right));
+        model.Buttons[0] = ButtonLayout.Push(new Cell(2, 1), DirecType.Forward);
+        model.Buttons.Add(ButtonLayout.Push(new Cell(2, 2), DirecType.Right));
         var r = Replay(Levels.TwoTaps(), new[] { 0, 1 }, model);
         Assert.StartsWith("after tap 1 (A) the game's board differs from the model's: characters on (4, 1), the model has (3, 1)", r.Failure);
     }

@@ -19,11 +19,11 @@ public class SolverTests
     public void Order_matters_when_a_box_pushes_two_ways()
     {
         // B pushes both the character in front of it and the one A brings: A must go second.
-        var level = new LevelSpec
+        var level = new LevelLayout
         {
-            Buttons = { ButtonSpec.Push(new Cell(0, 0), DirecType.Right), ButtonSpec.Push(new Cell(2, -1), DirecType.Forward, DirecType.Right) },
+            Buttons = { ButtonLayout.Push(new Cell(0, 0), DirecType.Right), ButtonLayout.Push(new Cell(2, -1), DirecType.Forward, DirecType.Right) },
             Characters = { new Cell(1, 0), new Cell(3, -1) },
-            Consumers = { new ConsumerSpec(new Cell(2, 1), 1), new ConsumerSpec(new Cell(4, -1), 1) },
+            Consumers = { new ConsumerLayout(new Cell(2, 1), 1), new ConsumerLayout(new Cell(4, -1), 1) },
         };
         var result = new Solver(new Board(level)).Solve();
         Assert.Equal(new[] { 0, 1 }, result.Taps);
@@ -36,7 +36,7 @@ public class SolverTests
     public void A_level_that_cannot_be_won_is_reported_unsolvable_not_given_up()
     {
         var level = Levels.TwoTaps();
-        level.Consumers[0] = new ConsumerSpec(new Cell(9, 9), 1);
+        level.Consumers[0] = new ConsumerLayout(new Cell(9, 9), 1);
         Assert.Equal(SolveStatus.Unsolvable, new Solver(new Board(level)).Solve().Status);
     }
 

@@ -69,7 +69,7 @@ public class ValidatorTests
     public void A_button_no_solution_needs_is_called_useless()
     {
         var level = Levels.TwoTaps();
-        level.Buttons.Add(ButtonSpec.Push(new Cell(1, 3), DirecType.Left));
+        level.Buttons.Add(ButtonLayout.Push(new Cell(1, 3), DirecType.Left));
         var report = CheckOne(level, 5);
         Assert.Contains(report.Errors, f => f.Rule == "useful" && f.Message.Contains("button C at (1, 3)"));
     }
@@ -100,11 +100,11 @@ public class ValidatorTests
         using var folder = new Levels.TempFolder();
         var level = Levels.TwoTaps();
         // Mirrored left to right and moved: still the same puzzle.
-        var mirrored = new LevelSpec
+        var mirrored = new LevelLayout
         {
-            Buttons = { ButtonSpec.Push(new Cell(8, 1), DirecType.Left), ButtonSpec.Push(new Cell(6, 2), DirecType.Back) },
+            Buttons = { ButtonLayout.Push(new Cell(8, 1), DirecType.Left), ButtonLayout.Push(new Cell(6, 2), DirecType.Back) },
             Characters = { new Cell(7, 1) },
-            Consumers = { new ConsumerSpec(new Cell(6, 0), 1) },
+            Consumers = { new ConsumerLayout(new Cell(6, 0), 1) },
         };
         folder.Write("Standard_5.json", LevelWriter.ToJson(level));
         folder.Write("Standard_6.json", LevelWriter.ToJson(mirrored.Shifted(-4, 0)));
@@ -112,21 +112,21 @@ public class ValidatorTests
         Assert.Contains(reports[1].Errors, f => f.Rule == "unique" && f.Message.Contains("Standard_5.json"));
     }
 
-    private static LevelSpec WideRow()
+    private static LevelLayout WideRow()
     {
-        var level = new LevelSpec { Characters = { new Cell(-2, 0) }, Consumers = { new ConsumerSpec(new Cell(8, 0), 1) } };
-        level.Buttons.Add(ButtonSpec.Push(new Cell(-3, 0), DirecType.Right));
+        var level = new LevelLayout { Characters = { new Cell(-2, 0) }, Consumers = { new ConsumerLayout(new Cell(8, 0), 1) } };
+        level.Buttons.Add(ButtonLayout.Push(new Cell(-3, 0), DirecType.Right));
         for (int x = -1; x <= 7; x += 3)
         {
-            level.Belts.Add(BeltSpec.Of(new Cell(x, 0), DirecType.Right));
-            level.Belts.Add(BeltSpec.Of(new Cell(x + 1, 0), DirecType.Right));
-            level.Belts.Add(BeltSpec.Of(new Cell(x + 2, 0), DirecType.Right));
+            level.Belts.Add(BeltLayout.Of(new Cell(x, 0), DirecType.Right));
+            level.Belts.Add(BeltLayout.Of(new Cell(x + 1, 0), DirecType.Right));
+            level.Belts.Add(BeltLayout.Of(new Cell(x + 2, 0), DirecType.Right));
         }
         level.Belts.RemoveAll(b => b.Position.X >= 8);
         return level;
     }
 
-    private static LevelReport CheckOne(LevelSpec level, int index)
+    private static LevelReport CheckOne(LevelLayout level, int index)
     {
         using var frame = ViewFrame.Open();
         return Validator.CheckLevel(level, index, frame, new ValidateOptions());

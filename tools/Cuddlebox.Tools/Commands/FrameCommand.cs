@@ -12,14 +12,14 @@ public static class FrameCommand
     {
         args.Only();
         using var frame = ViewFrame.Open();
-        var empty = new LevelSpec();
+        var empty = new LevelLayout();
         o.WriteLine($"Cells the start-up camera shows (field of view {frame.FieldOfView}°): # fits, . does not");
         for (int z = 12; z >= -8; z--)
         {
             o.Write($"{z,4} ");
             for (int x = -4; x <= 10; x++)
             {
-                var level = new LevelSpec { Characters = { new Cell(x, z) } };
+                var level = new LevelLayout { Characters = { new Cell(x, z) } };
                 bool fits = !ViewRule.Check(frame, level, tutorial: true, Array.Empty<Cell>(), Array.Empty<IReadOnlyCollection<Cell>>()).Any();
                 o.Write(fits ? " #" : " .");
             }

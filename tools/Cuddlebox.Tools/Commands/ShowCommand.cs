@@ -51,7 +51,7 @@ public static class ShowCommand
         return taps.ToArray();
     }
 
-    private static void Play(LevelSpec level, IReadOnlyList<int> taps, bool trace, TextWriter o)
+    private static void Play(LevelLayout level, IReadOnlyList<int> taps, bool trace, TextWriter o)
     {
         var board = new Board(level);
         var sim = new TapSimulator(board);

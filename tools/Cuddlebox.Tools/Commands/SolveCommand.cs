@@ -58,7 +58,7 @@ public static class SolveCommand
         return failed == 0 ? 0 : 1;
     }
 
-    private static (string File, LevelSpec? Level, SolveResult? Result, string? Fault) Solve(string file, SolverLimits limits)
+    private static (string File, LevelLayout? Level, SolveResult? Result, string? Fault) Solve(string file, SolverLimits limits)
     {
         var read = LevelReader.ReadFile(file);
         if (read.Level is null) return (file, null, null, string.Join("; ", read.Faults));

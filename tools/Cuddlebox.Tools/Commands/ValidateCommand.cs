@@ -14,8 +14,10 @@ public static class ValidateCommand
     {
         args.Only("replay", "quiet");
         var clock = Stopwatch.StartNew();
-        bool folder = args.Positional.Count == 0 || (args.Positional.Count == 1 && Directory.Exists(args.Positional[0]));
         var files = LevelFolder.Expand(args.Positional);
+        // A folder of shipped-style files must hold the whole set; a folder of candidates need not.
+        bool folder = (args.Positional.Count == 0 || (args.Positional.Count == 1 && Directory.Exists(args.Positional[0])))
+            && files.Any(f => LevelReader.IndexOf(f) is not null);
         var reports = Validator.Run(files, new ValidateOptions { Replay = args.Has("replay") });
 
         int failed = 0;
@@ -30,7 +32,7 @@ public static class ValidateCommand
         }
         var setFaults = folder ? Validator.SetFaults(reports) : new List<string>();
         foreach (var f in setFaults) o.WriteLine("  " + f);
-        o.WriteLine($"{reports.Count - failed} of {reports.Count} level files pass{(setFaults.Count > 0 ? $"; {setFaults.Count} missing" : "")} ({clock.Elapsed.TotalSeconds:0.0} s)");
+        o.WriteLine($"{reports.Count - failed} of {reports.Count} level files pass{(setFaults.Count > 0 ? "; files are missing" : "")} ({clock.Elapsed.TotalSeconds:0.0} s)");
         return failed == 0 && setFaults.Count == 0 ? 0 : 1;
     }
 }

@@ -5,7 +5,7 @@ using Cuddlebox.Tools.Model;
 namespace Cuddlebox.Tools.Content;
 
 /// <summary>What reading a level file gave: the level (when the game could parse it) and the faults found.</summary>
-public sealed record ReadResult(LevelSpec? Level, IReadOnlyList<Fault> Faults);
+public sealed record ReadResult(LevelLayout? Level, IReadOnlyList<Fault> Faults);
 
 /// <summary>
 /// Reads a level file through the game's own parser, so the tools see exactly what the game
@@ -65,18 +65,18 @@ public static partial class LevelReader
         if (faults.Count > 0) return new ReadResult(null, faults);
 
         faults.AddRange(LevelLint.Check(text));
-        return new ReadResult(ToSpec(info), faults);
+        return new ReadResult(ToLayout(info), faults);
     }
 
-    public static LevelSpec ToSpec(LevelInfo info) => new()
+    public static LevelLayout ToLayout(LevelInfo info) => new()
     {
-        Buttons = info.buttonDataList.Select(b => new ButtonSpec(
+        Buttons = info.buttonDataList.Select(b => new ButtonLayout(
             Cell(b.Position), b.Charges,
-            b.pusherList.Select(p => new ArmSpec(Cell(p.Position), p.Direction.x, p.Direction.z)).ToArray(),
-            b.dispensersList.Select(d => new ArmSpec(Cell(d.Position), d.Direction.x, d.Direction.z)).ToArray())).ToList(),
+            b.pusherList.Select(p => new ArmLayout(Cell(p.Position), p.Direction.x, p.Direction.z)).ToArray(),
+            b.dispensersList.Select(d => new ArmLayout(Cell(d.Position), d.Direction.x, d.Direction.z)).ToArray())).ToList(),
         Characters = info.pushablesDataItemList.Select(p => Cell(p.Position)).ToList(),
-        Consumers = info.consumerDataItemList.Select(c => new ConsumerSpec(Cell(c.Position), c.Amount)).ToList(),
-        Belts = info.beltDataItem.Select(b => new BeltSpec(Cell(b.Position), b.Direction)).ToList(),
+        Consumers = info.consumerDataItemList.Select(c => new ConsumerLayout(Cell(c.Position), c.Amount)).ToList(),
+        Belts = info.beltDataItem.Select(b => new BeltLayout(Cell(b.Position), b.Direction)).ToList(),
         Hints = info.hintDataItem.Select(h => new Cell(h.x, h.z)).ToList(),
     };
 

@@ -7,7 +7,7 @@ namespace Cuddlebox.Tools.Content;
 /// <summary>Writes a level in the file format the game reads: six root arrays, every record member, five-member vectors.</summary>
 public static class LevelWriter
 {
-    public static string ToJson(LevelSpec level)
+    public static string ToJson(LevelLayout level)
     {
         using var stream = new MemoryStream();
         using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true, NewLine = "\n" }))

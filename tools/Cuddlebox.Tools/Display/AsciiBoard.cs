@@ -24,7 +24,7 @@ public static class AsciiBoard
     public static string ButtonName(int index) => index < 26 ? ((char)('A' + index)).ToString() : "#" + index;
 
     /// <summary>Draws the level; with <paramref name="state"/>, the characters, charges and counts of that board.</summary>
-    public static string Render(LevelSpec level, BoardState? state = null)
+    public static string Render(LevelLayout level, BoardState? state = null)
     {
         var text = new Dictionary<Cell, string>();
         void Add(Cell c, string s) => text[c] = text.TryGetValue(c, out var old) ? old + s : s;
@@ -78,7 +78,7 @@ public static class AsciiBoard
     }
 
     /// <summary>A one-line account of each button: where it is and what it does.</summary>
-    public static string Legend(LevelSpec level)
+    public static string Legend(LevelLayout level)
     {
         var sb = new StringBuilder();
         for (int i = 0; i < level.Buttons.Count; i++)

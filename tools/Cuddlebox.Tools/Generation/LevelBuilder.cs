@@ -17,8 +17,8 @@ internal sealed class LevelBuilder
     private readonly List<(Cell Cell, DirecType Dir)> _pushes = new();
     private readonly HashSet<Cell> _beltCells = new();
     private readonly List<Cell> _targets = new();
-    private readonly List<ButtonSpec> _buttons = new();
-    private readonly List<BeltSpec> _belts = new();
+    private readonly List<ButtonLayout> _buttons = new();
+    private readonly List<BeltLayout> _belts = new();
     private int _releases;
 
     public LevelBuilder(Profile profile, Random random)
@@ -27,7 +27,7 @@ internal sealed class LevelBuilder
         _r = random;
     }
 
-    public LevelSpec? Build()
+    public LevelLayout? Build()
     {
         for (int i = 0, n = _p.BigBoxes.Draw(_r); i < n; i++) if (!PlaceBig()) return null;
         for (int i = 0, n = _p.Boxes.Draw(_r); i < n; i++) if (!PlaceBox()) return null;
@@ -40,7 +40,7 @@ internal sealed class LevelBuilder
         if (characters is null) return null;
         var consumers = PlaceConsumers(characters);
         if (consumers is null) return null;
-        return new LevelSpec { Buttons = _buttons, Characters = characters, Consumers = consumers, Belts = _belts };
+        return new LevelLayout { Buttons = _buttons, Characters = characters, Consumers = consumers, Belts = _belts };
     }
 
     private bool Inside(Cell c) => c.X >= 0 && c.Z >= 0 && c.X < _p.Width && c.Z < _p.Depth;
@@ -62,7 +62,7 @@ internal sealed class LevelBuilder
             if (dirs.Length == 0) continue;
             _boxCells.Add(cell);
             foreach (var d in dirs) AddPush(cell.Step(d), d);
-            _buttons.Add(ButtonSpec.Push(cell, dirs));
+            _buttons.Add(ButtonLayout.Push(cell, dirs));
             return true;
         }
         return false;
@@ -82,7 +82,7 @@ internal sealed class LevelBuilder
             _boxCells.Add(second);
             AddPush(first.Step(d), d);
             AddPush(second.Step(d), d);
-            _buttons.Add(ButtonSpec.Big(first, second, d));
+            _buttons.Add(ButtonLayout.Big(first, second, d));
             return true;
         }
         return false;
@@ -101,7 +101,7 @@ internal sealed class LevelBuilder
             _boxCells.Add(cell);
             foreach (var d in dirs) _targets.Add(cell.Step(d));
             _releases += charges * dirs.Length;
-            _buttons.Add(ButtonSpec.Creation(cell, charges, dirs));
+            _buttons.Add(ButtonLayout.Creation(cell, charges, dirs));
             return true;
         }
         return false;
@@ -122,7 +122,7 @@ internal sealed class LevelBuilder
             foreach (var c in cells)
             {
                 _beltCells.Add(c);
-                _belts.Add(BeltSpec.Of(c, d));
+                _belts.Add(BeltLayout.Of(c, d));
             }
             _targets.Add(exit);
             return true;
@@ -161,7 +161,7 @@ internal sealed class LevelBuilder
         return cells.Count == n || (_p.CreationBoxes.Max > 0 && cells.Count >= _p.Characters.Min) ? cells : null;
     }
 
-    private List<ConsumerSpec>? PlaceConsumers(List<Cell> characters)
+    private List<ConsumerLayout>? PlaceConsumers(List<Cell> characters)
     {
         int total = characters.Count + _releases;
         if (total == 0) return null;
@@ -173,12 +173,12 @@ internal sealed class LevelBuilder
 
         var taken = new HashSet<Cell>(characters);
         var spots = _targets.Where(c => Free(c) && !taken.Contains(c)).Distinct().OrderBy(_ => _r.Next()).ToList();
-        var consumers = new List<ConsumerSpec>();
+        var consumers = new List<ConsumerLayout>();
         foreach (var c in spots)
         {
             if (consumers.Count == count) break;
             if (IsPushCell(c) && _r.NextDouble() < 0.7) continue;
-            consumers.Add(new ConsumerSpec(c, consumers.Count < doubles ? 2 : 1));
+            consumers.Add(new ConsumerLayout(c, consumers.Count < doubles ? 2 : 1));
         }
         if (consumers.Count < count) return null;
         Shuffle(consumers);

@@ -30,7 +30,7 @@ public static class LevelGenerator
     }
 
     /// <summary>The candidate a level makes for a profile, or null when it fails a check.</summary>
-    public static Candidate? Evaluate(LevelSpec level, Profile profile, int attempt = 0, GenerationStats? stats = null)
+    public static Candidate? Evaluate(LevelLayout level, Profile profile, int attempt = 0, GenerationStats? stats = null)
     {
         var board = new Board(level);
         var start = BoardState.Initial(board);
@@ -62,7 +62,7 @@ public static class LevelGenerator
         return new Candidate(level, solved.Taps, mechanics, metrics, Score(metrics, profile), attempt);
     }
 
-    public static LevelMetrics Measure(LevelSpec level, StateGraph graph)
+    public static LevelMetrics Measure(LevelLayout level, StateGraph graph)
     {
         int open = 0, bad = 0;
         foreach (int s in graph.OnShortestWays())

@@ -5,7 +5,7 @@ using Cuddlebox.Tools.Validation;
 namespace Cuddlebox.Tools.Generation;
 
 /// <summary>One shipped level as made: the level, its recipe and its shortest solution.</summary>
-public sealed record ShippedLevel(CurriculumEntry Entry, LevelSpec Level, IReadOnlyList<int> Solution, LevelMetrics Metrics);
+public sealed record ShippedLevel(CurriculumEntry Entry, LevelLayout Level, IReadOnlyList<int> Solution, LevelMetrics Metrics);
 
 /// <summary>
 /// Makes the shipped levels from the curriculum: generates candidates for each, places the best
@@ -45,7 +45,7 @@ public static class LevelShipper
     public const double MinPitfalls = 0.12;
 
     /// <summary>The level moved to the first place (nearest the framed centre) where every rule holds.</summary>
-    private static LevelSpec? Place(LevelSpec level, CurriculumEntry entry, ViewFrame frame, IReadOnlyList<int> solution)
+    private static LevelLayout? Place(LevelLayout level, CurriculumEntry entry, ViewFrame frame, IReadOnlyList<int> solution)
     {
         var centred = Placement.Centre(level);
         var shifts = (from dx in Enumerable.Range(-3, 7) from dz in Enumerable.Range(-4, 9) select (dx, dz))

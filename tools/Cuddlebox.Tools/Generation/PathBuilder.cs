@@ -23,7 +23,7 @@ internal sealed class PathBuilder
     private readonly List<Cell> _starts = new();
     private readonly List<(Cell Start, DirecType Dir, Cell Box)> _firstHops = new();
     private readonly Dictionary<(Cell Box, DirecType Dir), int> _armUses = new();
-    private readonly List<ConsumerSpec> _consumers = new();
+    private readonly List<ConsumerLayout> _consumers = new();
 
     public PathBuilder(Profile profile, Random random)
     {
@@ -31,7 +31,7 @@ internal sealed class PathBuilder
         _r = random;
     }
 
-    public LevelSpec? Build()
+    public LevelLayout? Build()
     {
         int characters = _p.Characters.Draw(_r);
         int creators = _p.CreationBoxes.Draw(_r);
@@ -45,7 +45,7 @@ internal sealed class PathBuilder
             bool pair = i + 1 < walkers && _r.NextDouble() < _p.DoubleChance;
             var cell = FreeCell();
             if (cell is null) return null;
-            _consumers.Add(new ConsumerSpec(cell.Value, pair ? 2 : 1));
+            _consumers.Add(new ConsumerLayout(cell.Value, pair ? 2 : 1));
             _path.Add(cell.Value);
             targets.Add(_consumers.Count - 1);
             if (pair) { targets.Add(_consumers.Count - 1); i++; }
@@ -97,7 +97,7 @@ internal sealed class PathBuilder
         (Cell Start, DirecType Dir, Cell Box)? first = null;
         for (int t = 0, rides = 0; t < taps;)
         {
-            // A ride needs a push onto it afterwards (earlier in time), so never as the way's first move.
+            // The loop always ends on a push, so every ride has a push (earlier in time) bringing the character onto it.
             if (beltsLeft > 0 && rides < 2 && _r.NextDouble() < 0.6 && TryBelt(ref cur))
             {
                 beltsLeft--;
@@ -106,9 +106,12 @@ internal sealed class PathBuilder
                 continue;
             }
             bool ok = false;
+            // Ways that share a box are tied together: one tap moves both, so the order matters.
+            var here = cur;
+            var shared = Directions.Where(d => _boxes.ContainsKey(here.Step(d.Opposite()).Step(d.Opposite()))).ToList();
             for (int attempt = 0; attempt < 12 && !ok; attempt++)
             {
-                var d = Directions[_r.Next(4)];
+                var d = shared.Count > 0 && _r.NextDouble() < _p.ShareBoxes ? shared[_r.Next(shared.Count)] : Directions[_r.Next(4)];
                 if (last is { } l && d == l.Opposite()) continue;
                 bool big = bigsLeft > 0 && _r.NextDouble() < 0.5;
                 if (TryPush(ref cur, d, big, released && t == taps - 1))
@@ -214,7 +217,7 @@ internal sealed class PathBuilder
             _path.Add(sideTo);
             var end = GrowForward(sideTo, hops);
             if (end is null) return false;
-            _consumers.Add(new ConsumerSpec(end.Value, 1));
+            _consumers.Add(new ConsumerLayout(end.Value, 1));
             return true;
         }
         return false;
@@ -266,23 +269,23 @@ internal sealed class PathBuilder
         }
     }
 
-    private LevelSpec Assemble()
+    private LevelLayout Assemble()
     {
-        var buttons = new List<ButtonSpec>();
-        foreach (var (cell, arms) in _boxes) buttons.Add(ButtonSpec.Push(cell, arms.ToArray()));
-        foreach (var (a, b, d) in _bigs) buttons.Add(ButtonSpec.Big(a, b, d));
-        foreach (var (cell, (charges, dirs)) in _creators) buttons.Add(ButtonSpec.Creation(cell, charges, dirs.ToArray()));
+        var buttons = new List<ButtonLayout>();
+        foreach (var (cell, arms) in _boxes) buttons.Add(ButtonLayout.Push(cell, arms.ToArray()));
+        foreach (var (a, b, d) in _bigs) buttons.Add(ButtonLayout.Big(a, b, d));
+        foreach (var (cell, (charges, dirs)) in _creators) buttons.Add(ButtonLayout.Creation(cell, charges, dirs.ToArray()));
         Shuffle(buttons);
-        var consumers = new List<ConsumerSpec>(_consumers);
+        var consumers = new List<ConsumerLayout>(_consumers);
         Shuffle(consumers);
         var characters = new List<Cell>(_starts);
         Shuffle(characters);
-        return new LevelSpec
+        return new LevelLayout
         {
             Buttons = buttons,
             Characters = characters,
             Consumers = consumers,
-            Belts = _belts.Select(kv => BeltSpec.Of(kv.Key, kv.Value)).OrderBy(b => b.Position.X).ThenBy(b => b.Position.Z).ToList(),
+            Belts = _belts.Select(kv => BeltLayout.Of(kv.Key, kv.Value)).OrderBy(b => b.Position.X).ThenBy(b => b.Position.Z).ToList(),
         };
     }
 

@@ -11,7 +11,7 @@ public static class Placement
     /// <summary>The cell the board camera frames at start-up: ((−0.03 + 0.633) · 5, (−1.37 + 1.521) · 5).</summary>
     public const double FramedX = 3.015, FramedZ = 0.755;
 
-    public static LevelSpec Centre(LevelSpec level)
+    public static LevelLayout Centre(LevelLayout level)
     {
         var cells = level.ItemCells().ToList();
         if (cells.Count == 0) return level;

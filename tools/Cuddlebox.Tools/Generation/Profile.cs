@@ -29,6 +29,8 @@ public sealed record Profile
     public double BounceChance { get; init; }
     /// <summary>Chance that a box gets no extra arm beyond those its ways need.</summary>
     public double CouplingSkip { get; init; } = 0.35;
+    /// <summary>Chance that a way's next push comes from a box already on the board, when one stands right.</summary>
+    public double ShareBoxes { get; init; }
     /// <summary>Mechanics the shortest solution must show.</summary>
     public Mechanic Required { get; init; }
     /// <summary>Mechanics the shortest solution may show (the required ones are always allowed).</summary>

@@ -70,6 +70,7 @@ public static class Profiles
             Allowed = Before(feature),
             Attempts = 12000 + 4000 * d,
             CouplingSkip = d >= 6 ? 0.2 : 0.35,
+            ShareBoxes = d >= 6 ? 0.6 : 0.3,
         };
         return feature switch
         {

@@ -14,10 +14,10 @@ public sealed class Board
     private readonly bool[] _obstacle;
     private readonly sbyte[] _belt;
 
-    public Board(LevelSpec spec)
+    public Board(LevelLayout layout)
     {
-        Spec = spec;
-        var cells = spec.ItemCells().Concat(spec.Buttons.SelectMany(b => b.Pushers.Select(p => p.RawPushCell))).ToList();
+        Layout = layout;
+        var cells = layout.ItemCells().Concat(layout.Buttons.SelectMany(b => b.Pushers.Select(p => p.RawPushCell))).ToList();
         if (cells.Count == 0) cells.Add(new Cell(0, 0));
         _minX = cells.Min(c => c.X) - Margin;
         _minZ = cells.Min(c => c.Z) - Margin;
@@ -28,26 +28,26 @@ public sealed class Board
         _belt = new sbyte[_width * _height];
         Array.Fill(_belt, (sbyte)-1);
 
-        Buttons = spec.Buttons.Select(b => new BoardButton(b)).ToArray();
-        foreach (var b in spec.Buttons)
+        Buttons = layout.Buttons.Select(b => new BoardButton(b)).ToArray();
+        foreach (var b in layout.Buttons)
         {
             foreach (var p in b.Pushers) Mark(_pushCell, p.RawPushCell);
             foreach (var c in b.ObstacleCells) Mark(_obstacle, c);
         }
         // The conveyor list is sorted by x then z and the first match carries, so with two records
         // on one cell the earlier one in that order wins.
-        foreach (var belt in spec.Belts.OrderBy(b => b.Position.X).ThenBy(b => b.Position.Z))
+        foreach (var belt in layout.Belts.OrderBy(b => b.Position.X).ThenBy(b => b.Position.Z))
         {
             int i = Index(belt.Position);
             if (i >= 0 && _belt[i] < 0) _belt[i] = (sbyte)belt.Direction;
         }
-        Consumers = spec.Consumers.ToArray();
+        Consumers = layout.Consumers.ToArray();
         CreationButtons = Enumerable.Range(0, Buttons.Length).Where(i => Buttons[i].IsCreation).ToArray();
     }
 
-    public LevelSpec Spec { get; }
+    public LevelLayout Layout { get; }
     public BoardButton[] Buttons { get; }
-    public ConsumerSpec[] Consumers { get; }
+    public ConsumerLayout[] Consumers { get; }
     /// <summary>Indices of the buttons that start with charges, in file order.</summary>
     public int[] CreationButtons { get; }
 

@@ -3,25 +3,25 @@ namespace Cuddlebox.Tools.Model;
 /// <summary>What one tap of a button does, in the order the game does it.</summary>
 public sealed class BoardButton
 {
-    public BoardButton(ButtonSpec spec)
+    public BoardButton(ButtonLayout layout)
     {
-        Spec = spec;
-        IsCreation = spec.Charges > 0;
-        Charges = spec.Charges;
-        IsBig = spec.IsBig;
+        Layout = layout;
+        IsCreation = layout.Charges > 0;
+        Charges = layout.Charges;
+        IsBig = layout.IsBig;
         // Arms fire side by side in the order Right, Left, Forward, Back, file order within a side;
         // a push reaches the cell one step from the pusher towards the direction its vector names.
         Fires = DirecTypeExtensions.FiringOrder
-            .SelectMany(side => spec.Pushers.Where(p => p.Direction == side).Select(p => (p.Position, side)))
+            .SelectMany(side => layout.Pushers.Where(p => p.Direction == side).Select(p => (p.Position, side)))
             .ToArray();
         // The view moves every dispenser onto the box's built cell before the first tap.
-        ReleaseCell = spec.BuiltPosition;
+        ReleaseCell = layout.BuiltPosition;
         Releases = DirecTypeExtensions.FiringOrder
-            .SelectMany(side => spec.Dispensers.Where(d => d.Direction == side).Select(_ => side))
+            .SelectMany(side => layout.Dispensers.Where(d => d.Direction == side).Select(_ => side))
             .ToArray();
     }
 
-    public ButtonSpec Spec { get; }
+    public ButtonLayout Layout { get; }
     public bool IsCreation { get; }
     public int Charges { get; }
     public bool IsBig { get; }

@@ -27,7 +27,7 @@ public sealed class BoardState
 
     public static BoardState Initial(Board board)
     {
-        var characters = board.Spec.Characters.Select(c => new CharacterState(c, Grounded: true)).ToArray();
+        var characters = board.Layout.Characters.Select(c => new CharacterState(c, Grounded: true)).ToArray();
         return new BoardState(Canonical(characters), board.Consumers.Select(c => c.Amount).ToArray(),
             board.Buttons.Select(b => b.Charges).ToArray());
     }

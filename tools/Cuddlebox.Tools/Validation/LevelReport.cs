@@ -9,7 +9,7 @@ public sealed class LevelReport
 {
     public required string File { get; init; }
     public int? Index { get; init; }
-    public LevelSpec? Level { get; set; }
+    public LevelLayout? Level { get; set; }
     public List<Fault> Faults { get; } = new();
     public SolveResult? Solution { get; set; }
     public Playthrough? Play { get; set; }

@@ -9,7 +9,7 @@ public static class PlayRules
 {
     public static readonly IReadOnlyList<int> TutorialLevels = new[] { 0, 1, 2, 19, 20 };
 
-    public static void Check(LevelReport report, LevelSpec level, bool tutorial, SolverLimits limits)
+    public static void Check(LevelReport report, LevelLayout level, bool tutorial, SolverLimits limits)
     {
         var board = new Board(level);
         var sim = new TapSimulator(board);
@@ -52,7 +52,7 @@ public static class PlayRules
         Hints(report, level, board, tutorial);
     }
 
-    private static void Hints(LevelReport report, LevelSpec level, Board board, bool tutorial)
+    private static void Hints(LevelReport report, LevelLayout level, Board board, bool tutorial)
     {
         if (!tutorial)
         {

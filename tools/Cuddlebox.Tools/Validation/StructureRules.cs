@@ -6,7 +6,7 @@ namespace Cuddlebox.Tools.Validation;
 /// <summary>Rules on what a level holds, before anything is played.</summary>
 public static class StructureRules
 {
-    public static IEnumerable<Fault> Check(LevelSpec level)
+    public static IEnumerable<Fault> Check(LevelLayout level)
     {
         foreach (var f in Directions(level)) yield return f;
         foreach (var f in Amounts(level)) yield return f;
@@ -15,7 +15,7 @@ public static class StructureRules
         foreach (var f in Belts(level)) yield return f;
     }
 
-    private static IEnumerable<Fault> Directions(LevelSpec level)
+    private static IEnumerable<Fault> Directions(LevelLayout level)
     {
         for (int i = 0; i < level.Buttons.Count; i++)
         {
@@ -29,7 +29,7 @@ public static class StructureRules
                 yield return Fault.Error("directions", $"conveyor at {belt.Position}: direction code {belt.Code} is not 0–3 (the game logs it and runs it Left)");
     }
 
-    private static IEnumerable<Fault> Amounts(LevelSpec level)
+    private static IEnumerable<Fault> Amounts(LevelLayout level)
     {
         if (level.Consumers.Count == 0) yield return Fault.Error("amounts", "no consumer: the level can never be won");
         foreach (var c in level.Consumers)
@@ -40,7 +40,7 @@ public static class StructureRules
             yield return Fault.Error("amounts", $"the consumers wait for {level.TotalAmount} but only {level.Characters.Count + releases} characters can ever be on the board");
     }
 
-    private static IEnumerable<Fault> Buttons(LevelSpec level)
+    private static IEnumerable<Fault> Buttons(LevelLayout level)
     {
         for (int i = 0; i < level.Buttons.Count; i++)
         {
@@ -82,7 +82,7 @@ public static class StructureRules
         }
     }
 
-    private static IEnumerable<Fault> Overlaps(LevelSpec level)
+    private static IEnumerable<Fault> Overlaps(LevelLayout level)
     {
         var owner = new Dictionary<Cell, string>();
         IEnumerable<Fault> Claim(Cell c, string what)
@@ -106,7 +106,7 @@ public static class StructureRules
                     yield return Fault.Warning("overlap", $"button {Name(i)}: its {p.Direction} arm pushes straight into a box");
     }
 
-    private static IEnumerable<Fault> Belts(LevelSpec level)
+    private static IEnumerable<Fault> Belts(LevelLayout level)
     {
         foreach (var run in BeltRunLengths(level.Belts))
             if (run.Length is not (2 or 3))
@@ -116,7 +116,7 @@ public static class StructureRules
     private static readonly object GameGate = new();
 
     /// <summary>The game's own grouping of conveyor cells into shown runs (first cell and length of each).</summary>
-    public static List<(Cell First, int Length)> BeltRunLengths(IReadOnlyList<BeltSpec> belts)
+    public static List<(Cell First, int Length)> BeltRunLengths(IReadOnlyList<BeltLayout> belts)
     {
         lock (GameGate)
         {

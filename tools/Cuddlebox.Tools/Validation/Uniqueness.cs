@@ -6,7 +6,7 @@ namespace Cuddlebox.Tools.Validation;
 /// <summary>A level's layout written so that a moved, turned or mirrored copy reads the same.</summary>
 public static class Uniqueness
 {
-    public static string Signature(LevelSpec level)
+    public static string Signature(LevelLayout level)
     {
         string? best = null;
         for (int t = 0; t < 8; t++)
@@ -36,7 +36,7 @@ public static class Uniqueness
         return DirecTypeExtensions.FromVector(c.X, c.Z).ToString()[..1];
     }
 
-    private static string Write(LevelSpec level, int t)
+    private static string Write(LevelLayout level, int t)
     {
         var items = new List<(Cell Cell, string What)>();
         foreach (var b in level.Buttons)

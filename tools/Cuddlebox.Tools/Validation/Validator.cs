@@ -50,7 +50,7 @@ public static class Validator
     }
 
     /// <summary>Every rule of one level held in memory (no file); the view with the given framings.</summary>
-    public static LevelReport CheckLevel(LevelSpec level, int index, ViewFrame frame, ValidateOptions options)
+    public static LevelReport CheckLevel(LevelLayout level, int index, ViewFrame frame, ValidateOptions options)
     {
         var r = new LevelReport { File = LevelFolder.FileName(index), Index = index, Level = level };
         r.Faults.AddRange(StructureRules.Check(level));
@@ -67,8 +67,9 @@ public static class Validator
     public static List<string> SetFaults(IReadOnlyList<LevelReport> reports)
     {
         var have = reports.Where(r => r.Index is not null).Select(r => r.Index!.Value).ToHashSet();
-        return Enumerable.Range(0, LevelFolder.LevelCount).Where(i => !have.Contains(i))
-            .Select(i => $"{LevelFolder.FileName(i)} is missing: the game logs \"Failed Load_RefData\" and level {i} has an empty board").ToList();
+        var missing = Enumerable.Range(0, LevelFolder.LevelCount).Where(i => !have.Contains(i)).Select(LevelFolder.FileName).ToList();
+        if (missing.Count == 0) return new List<string>();
+        return new List<string> { $"missing {string.Join(", ", missing)}: the game logs \"Failed Load_RefData\" and plays an empty board" };
     }
 
     public static bool IsTutorial(LevelReport r) => r.Index is { } i && PlayRules.TutorialLevels.Contains(i);
@@ -77,7 +78,8 @@ public static class Validator
     {
         var byIndex = reports.Where(r => r.Index is not null && r.Level is not null).GroupBy(r => r.Index!.Value).ToDictionary(g => g.Key, g => g.First());
         // Released characters are counted towards the next framing: the next level's, or, past the
-        // last level, any level the game picks at random from index 20 on.
+        // last level, any level the game picks at random from index 20 on. A tutorial between frames
+        // nothing, so the count carries on over it.
         var releasing = byIndex.Values.Where(r => !IsTutorial(r) && ViewRule.ReleaseCells(r.Level!).Any()).ToList();
         using var frame = ViewFrame.Open();
         foreach (var r in reports)
@@ -86,8 +88,10 @@ public static class Validator
             var carried = new List<IReadOnlyCollection<Cell>>();
             if (r.Index is { } i)
             {
-                var before = releasing.Where(p => p.Index == i - 1 || (i >= LevelMgr.FIRST_REPLAY_LEVEL && p.Index >= LevelMgr.FIRST_REPLAY_LEVEL));
-                carried.AddRange(before.Select(p => (IReadOnlyCollection<Cell>)ViewRule.ReleaseCells(p.Level!).ToList()));
+                int before = i - 1;
+                while (before >= 0 && PlayRules.TutorialLevels.Contains(before)) before--;
+                var from = releasing.Where(p => p.Index == before || (i >= LevelMgr.FIRST_REPLAY_LEVEL && p.Index >= LevelMgr.FIRST_REPLAY_LEVEL));
+                carried.AddRange(from.Select(p => (IReadOnlyCollection<Cell>)ViewRule.ReleaseCells(p.Level!).ToList()));
             }
             carried.Insert(0, Array.Empty<Cell>());
             var reached = r.Play?.Cells ?? new HashSet<Cell>();

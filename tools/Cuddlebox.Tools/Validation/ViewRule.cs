@@ -23,17 +23,17 @@ public static class ViewRule
     public static Vector3 Scene(Cell c) => ZeroPos + new Vector3(c.X, 0f, c.Z) / PosParameter;
 
     /// <summary>The points the battle reports for its first framing: pushers, dispensers as filed, conveyors, characters, consumers.</summary>
-    public static IEnumerable<Cell> ReportedCells(LevelSpec level) =>
+    public static IEnumerable<Cell> ReportedCells(LevelLayout level) =>
         level.Buttons.SelectMany(b => b.Dispensers.Select(d => d.Position).Concat(b.Pushers.Select(p => p.Position)))
             .Concat(level.Belts.Select(b => b.Position))
             .Concat(level.Characters)
             .Concat(level.Consumers.Select(c => c.Position));
 
     /// <summary>Cells where this level's released characters are reported (they count towards the next framing).</summary>
-    public static IEnumerable<Cell> ReleaseCells(LevelSpec level) =>
+    public static IEnumerable<Cell> ReleaseCells(LevelLayout level) =>
         level.Buttons.Where(b => b.IsCreation).Select(b => b.BuiltPosition);
 
-    public static Vector3 CameraFor(ViewFrame frame, LevelSpec level, bool tutorial, IEnumerable<Cell> carriedOver)
+    public static Vector3 CameraFor(ViewFrame frame, LevelLayout level, bool tutorial, IEnumerable<Cell> carriedOver)
     {
         if (tutorial) return frame.StartPosition;
         var points = ReportedCells(level).Concat(carriedOver).Select(Scene).ToList();
@@ -45,7 +45,7 @@ public static class ViewRule
         return frame.StartPosition + new Vector3(c.X - framed.X, 0f, c.Z - framed.Z);
     }
 
-    public static IEnumerable<Fault> Check(ViewFrame frame, LevelSpec level, bool tutorial, IEnumerable<Cell> reached,
+    public static IEnumerable<Fault> Check(ViewFrame frame, LevelLayout level, bool tutorial, IEnumerable<Cell> reached,
         IReadOnlyList<IReadOnlyCollection<Cell>> carriedOverCases)
     {
         var cells = level.ItemCells().Concat(reached).Distinct().ToList();
@@ -71,7 +71,7 @@ public static class ViewRule
     }
 
     /// <summary>Where a button shows: a big box between its two pushers, any other on its cell.</summary>
-    public static Vector3 TapPoint(ButtonSpec b) =>
+    public static Vector3 TapPoint(ButtonLayout b) =>
         b.IsBig && b.Pushers.Count > 0 && !b.IsCreation
             ? b.Pushers.Aggregate(Vector3.Zero, (sum, p) => sum + Scene(p.Position)) / b.Pushers.Count
             : Scene(b.BuiltPosition);

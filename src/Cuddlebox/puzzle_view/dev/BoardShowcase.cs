@@ -19,6 +19,7 @@ public static class BoardShowcase
         GameEntry.Boot(runtime, new GameOptions { StartLevel = level });
         var driver = new SceneObject("BoardShowcase").AddComponent<Driver>();
         driver.Level = level;
+        if (Environment.GetEnvironmentVariable("AUTOTAP") is not null) driver.SceneObject.AddComponent<AutoTapTmp>();
         if (int.TryParse(Environment.GetEnvironmentVariable(BenchVariable), out int frames) && frames > 0) driver.BenchFrames = frames;
     }
 

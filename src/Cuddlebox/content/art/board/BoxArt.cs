@@ -60,8 +60,8 @@ public static class BoxArt
         var lid = Node(root.Transform, "Lid", new Vector3(0f, Height * 0.9f, 0f));
         Add(lid, ShapeKind.RoundedBox, new Vector3(half.X * 2f + 0.012f, 0.03f, half.Y * 2f + 0.012f), ShapeKit.Tint(BoardPalette.Mint, 0.35f),
             new Vector3(0f, 0.015f, 0f));
-        Shape(lid.Transform, "BowL", ShapeKind.Sphere, new Vector3(0.045f, 0.03f, 0.024f), BoardPalette.Pink, new Vector3(-0.02f, 0.04f, 0f), new Vector3(0f, 0f, 25f));
-        Shape(lid.Transform, "BowR", ShapeKind.Sphere, new Vector3(0.045f, 0.03f, 0.024f), BoardPalette.Pink, new Vector3(0.02f, 0.04f, 0f), new Vector3(0f, 0f, -25f));
+        Shape(lid.Transform, "BowL", ShapeKind.Cone, new Vector3(0.036f, 0.04f, 0.024f), BoardPalette.Pink, new Vector3(-0.02f, 0.042f, 0f), new Vector3(0f, 0f, -70f));
+        Shape(lid.Transform, "BowR", ShapeKind.Cone, new Vector3(0.036f, 0.04f, 0.024f), BoardPalette.Pink, new Vector3(0.02f, 0.042f, 0f), new Vector3(0f, 0f, 70f));
 
         var badge = Node(root.Transform, "Badge", new Vector3(0f, 0.2f, 0f));
         Add(badge, ShapeKind.Sphere, new Vector3(0.07f), BoardPalette.Rose, lit: false);

@@ -79,6 +79,8 @@ public static class PersonArt
     private static void Hair(Transform head, PersonLook look)
     {
         var c = look.Hair;
+        // A cap hides the crown of the head: the hair would only be drawn to be covered.
+        if (look.Accessory == Accessory.Cap) return;
         Shape(head, "Hair", ShapeKind.Sphere, new Vector3(0.078f, 0.052f, 0.078f), c, HeadCentre + new Vector3(0f, 0.017f, -0.006f));
         switch (look.HairStyle)
         {

@@ -5,9 +5,9 @@ namespace Cuddlebox.Tools.Model;
 /// kept raw because the game adds it as written for the lose rule's push cells, while pushes
 /// themselves step one cell in the direction the vector names.
 /// </summary>
-public readonly record struct ArmSpec(Cell Position, int Dx, int Dz)
+public readonly record struct ArmLayout(Cell Position, int Dx, int Dz)
 {
-    public static ArmSpec Unit(Cell position, DirecType d) => new(position, d.Dx(), d.Dz());
+    public static ArmLayout Unit(Cell position, DirecType d) => new(position, d.Dx(), d.Dz());
 
     public DirecType Direction => DirecTypeExtensions.FromVector(Dx, Dz);
 

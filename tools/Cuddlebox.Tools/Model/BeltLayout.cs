@@ -1,9 +1,9 @@
 namespace Cuddlebox.Tools.Model;
 
 /// <summary>A conveyor cell with the file's direction code (0 Forward, 1 Right, 2 Back, 3 Left).</summary>
-public readonly record struct BeltSpec(Cell Position, int Code)
+public readonly record struct BeltLayout(Cell Position, int Code)
 {
-    public static BeltSpec Of(Cell position, DirecType d) => new(position, CodeOf(d));
+    public static BeltLayout Of(Cell position, DirecType d) => new(position, CodeOf(d));
 
     /// <summary>The game's reading of the code: anything outside 0…3 runs Left.</summary>
     public DirecType Direction => Code switch

@@ -5,23 +5,23 @@ namespace Cuddlebox.Tools.Model;
 /// order. Built by the generator, read from a file through the game's own parser, written back
 /// in the exact file format.
 /// </summary>
-public sealed class LevelSpec
+public sealed class LevelLayout
 {
-    public List<ButtonSpec> Buttons { get; init; } = new();
+    public List<ButtonLayout> Buttons { get; init; } = new();
     public List<Cell> Characters { get; init; } = new();
-    public List<ConsumerSpec> Consumers { get; init; } = new();
-    public List<BeltSpec> Belts { get; init; } = new();
+    public List<ConsumerLayout> Consumers { get; init; } = new();
+    public List<BeltLayout> Belts { get; init; } = new();
     /// <summary>Tutorial steps: the cells of the buttons to tap, in order.</summary>
     public List<Cell> Hints { get; init; } = new();
 
     public int TotalAmount => Consumers.Sum(c => Math.Max(0, c.Amount));
 
-    public LevelSpec Clone() => new()
+    public LevelLayout Clone() => new()
     {
-        Buttons = new List<ButtonSpec>(Buttons),
+        Buttons = new List<ButtonLayout>(Buttons),
         Characters = new List<Cell>(Characters),
-        Consumers = new List<ConsumerSpec>(Consumers),
-        Belts = new List<BeltSpec>(Belts),
+        Consumers = new List<ConsumerLayout>(Consumers),
+        Belts = new List<BeltLayout>(Belts),
         Hints = new List<Cell>(Hints),
     };
 
@@ -40,11 +40,11 @@ public sealed class LevelSpec
     }
 
     /// <summary>The same level moved by (dx, dz).</summary>
-    public LevelSpec Shifted(int dx, int dz)
+    public LevelLayout Shifted(int dx, int dz)
     {
         Cell S(Cell c) => c.Offset(dx, dz);
-        ArmSpec A(ArmSpec a) => a with { Position = S(a.Position) };
-        return new LevelSpec
+        ArmLayout A(ArmLayout a) => a with { Position = S(a.Position) };
+        return new LevelLayout
         {
             Buttons = Buttons.Select(b => b with
             {

@@ -1,19 +1,19 @@
 namespace Cuddlebox.Tools.Model;
 
 /// <summary>A button as the file gives it: a push box (charges 0 or less) or a creation box.</summary>
-public sealed record ButtonSpec(Cell Position, int Charges, IReadOnlyList<ArmSpec> Pushers, IReadOnlyList<ArmSpec> Dispensers)
+public sealed record ButtonLayout(Cell Position, int Charges, IReadOnlyList<ArmLayout> Pushers, IReadOnlyList<ArmLayout> Dispensers)
 {
     public bool IsCreation => Charges > 0;
 
-    public static ButtonSpec Push(Cell position, params DirecType[] arms) =>
-        new(position, 0, arms.Select(d => ArmSpec.Unit(position, d)).ToArray(), Array.Empty<ArmSpec>());
+    public static ButtonLayout Push(Cell position, params DirecType[] arms) =>
+        new(position, 0, arms.Select(d => ArmLayout.Unit(position, d)).ToArray(), Array.Empty<ArmLayout>());
 
     /// <summary>A big box: two pushers side by side facing <paramref name="d"/>, the box on the first.</summary>
-    public static ButtonSpec Big(Cell first, Cell second, DirecType d) =>
-        new(Midpoint(first, second), 0, new[] { ArmSpec.Unit(first, d), ArmSpec.Unit(second, d) }, Array.Empty<ArmSpec>());
+    public static ButtonLayout Big(Cell first, Cell second, DirecType d) =>
+        new(Midpoint(first, second), 0, new[] { ArmLayout.Unit(first, d), ArmLayout.Unit(second, d) }, Array.Empty<ArmLayout>());
 
-    public static ButtonSpec Creation(Cell position, int charges, params DirecType[] dispensers) =>
-        new(position, charges, Array.Empty<ArmSpec>(), dispensers.Select(d => ArmSpec.Unit(position, d)).ToArray());
+    public static ButtonLayout Creation(Cell position, int charges, params DirecType[] dispensers) =>
+        new(position, charges, Array.Empty<ArmLayout>(), dispensers.Select(d => ArmLayout.Unit(position, d)).ToArray());
 
     /// <summary>The first pair of pushers facing the same way, as the game finds it; null when none.</summary>
     public (int First, int Second)? BigPair()
