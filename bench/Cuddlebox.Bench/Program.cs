@@ -6,10 +6,11 @@ namespace Cuddlebox.Bench;
 /// </summary>
 public static class Program
 {
-    // One entry per benchmark. Still to come from their owners: "boot".
+    // One entry per benchmark.
     private static readonly Dictionary<string, (string Summary, Action<string[]> Run)> Benchmarks =
         new(StringComparer.OrdinalIgnoreCase)
         {
+            ["boot"] = ("headless start-up: runtime created to home screen open, tables and 110 levels loaded", BootBench.Run),
             ["engine"] = ("500 objects with looping tweens, 106 routines, 6 animators: time and bytes per frame", EngineBenchmark.Run),
             ["window"] = ("the real window: start to first frame, showcase frame time at 540x960 uncapped", WindowBench.Run),
             ["levels"] = ("the 110 shipped levels: solver time, and the autoplay proof's game and wall time", LevelsBench.Run),

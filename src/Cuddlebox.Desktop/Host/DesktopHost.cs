@@ -114,7 +114,6 @@ public sealed class DesktopHost(DesktopOptions options) : IDisposable
         try
         {
             if (options.Scene == "showcase") EngineShowcase.Build(runtime);
-            else if (options.Scene == "board" && Environment.GetEnvironmentVariable("LINEUP") is not null) LineupTmp.Build(runtime);
             else if (options.Scene == "board") BoardShowcase.Build(runtime, options.Level);
             else GameEntry.Boot(runtime, new GameOptions { StartLevel = options.Level, Ads = options.Ads ?? "simulated" });
         }

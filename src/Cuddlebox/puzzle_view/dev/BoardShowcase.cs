@@ -19,7 +19,6 @@ public static class BoardShowcase
         GameEntry.Boot(runtime, new GameOptions { StartLevel = level });
         var driver = new SceneObject("BoardShowcase").AddComponent<Driver>();
         driver.Level = level;
-        if (Environment.GetEnvironmentVariable("AUTOTAP") is not null) driver.SceneObject.AddComponent<AutoTapTmp>();
         if (int.TryParse(Environment.GetEnvironmentVariable(BenchVariable), out int frames) && frames > 0) driver.BenchFrames = frames;
     }
 
@@ -88,7 +87,6 @@ public static class BoardShowcase
         {
             _frames++;
             long now = Stopwatch.GetTimestamp();
-            if (_frames == SettleFrames) HideTmp.Apply();
             if (_frames > SettleFrames)
             {
                 _times ??= new double[BenchFrames];
