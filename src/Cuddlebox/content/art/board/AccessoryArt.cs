@@ -13,7 +13,6 @@ public static class AccessoryArt
         {
             case Accessory.Cap:
                 Shape(head, "Cap", ShapeKind.Sphere, new Vector3(0.08f, 0.052f, 0.08f), c, PersonArt.HeadPoint(new Vector3(0f, 0.02f, -0.003f)));
-                Shape(head, "Sideburns", ShapeKind.Box, new Vector3(0.074f, 0.016f, 0.03f), look.Hair, PersonArt.HeadPoint(new Vector3(0f, 0.004f, -0.02f)));
                 Shape(head, "Brim", ShapeKind.Box, new Vector3(0.056f, 0.007f, 0.04f), c, PersonArt.HeadPoint(new Vector3(0f, 0.02f, 0.036f)), new Vector3(-8f, 0f, 0f));
                 break;
             case Accessory.Sunglasses:

@@ -98,7 +98,7 @@ public static class EffectArt
         return root;
     }
 
-    /// <summary>"Building": a puff of sparkles and dust where a town building grows.</summary>
+    /// <summary>"Building": a puff of dust and sparkles where a town building (some three units tall) grows.</summary>
     public static SceneObject BuildBuilding(Transform staging)
     {
         var root = new SceneObject(nameof(ParticleType.Building), staging);
@@ -109,10 +109,10 @@ public static class EffectArt
         puff.RateOverTime = 0f;
         puff.Bursts.Add(new ParticleBurst(0f, 24));
         puff.Shape = EmitterShape.CircleXZ;
-        puff.ShapeRadius = 0.6f;
-        puff.StartSpeed = new FloatRange(0.6f, 1.4f);
+        puff.ShapeRadius = 1.1f;
+        puff.StartSpeed = new FloatRange(1f, 2.2f);
         puff.StartLifetime = new FloatRange(0.7f, 1.1f);
-        puff.StartSize = new FloatRange(0.3f, 0.55f);
+        puff.StartSize = new FloatRange(0.5f, 0.9f);
         puff.StartColor = new ColorRange(BoardPalette.Cloud, BoardPalette.Cream);
         puff.ColorOverLifetimeEnd = Color.White with { A = 0f };
         puff.SizeOverLifetimeEnd = 1.6f;
@@ -127,10 +127,10 @@ public static class EffectArt
         sparkles.Bursts.Add(new ParticleBurst(0.05f, 18));
         sparkles.Shape = EmitterShape.Cone;
         sparkles.ConeAngle = 40f;
-        sparkles.ShapeRadius = 0.4f;
-        sparkles.StartSpeed = new FloatRange(1.5f, 3f);
+        sparkles.ShapeRadius = 0.8f;
+        sparkles.StartSpeed = new FloatRange(2.5f, 4.5f);
         sparkles.StartLifetime = new FloatRange(0.6f, 1f);
-        sparkles.StartSize = new FloatRange(0.15f, 0.3f);
+        sparkles.StartSize = new FloatRange(0.25f, 0.45f);
         sparkles.StartColor = new ColorRange(BoardPalette.Butter, BoardPalette.Gold);
         sparkles.ColorOverLifetimeEnd = Color.White with { A = 0f };
         sparkles.GravityModifier = 0.3f;
@@ -149,7 +149,7 @@ public static class EffectArt
         confetti.MaxParticles = 160;
         confetti.Looping = true;
         confetti.Duration = 1f;
-        confetti.RateOverTime = 55f;
+        confetti.RateOverTime = 40f;
         confetti.Bursts.Add(new ParticleBurst(0f, 30));
         confetti.Shape = EmitterShape.CircleXY;
         confetti.ShapeRadius = 560f;

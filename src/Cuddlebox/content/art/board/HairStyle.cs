@@ -1,0 +1,2 @@
+/// <summary>How a person's hair is cut.</summary>
+public enum HairStyle { Short, Spiky, Long, Messy, Ponytail }
