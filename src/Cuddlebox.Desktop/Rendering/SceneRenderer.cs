@@ -18,6 +18,9 @@ public sealed class SceneRenderer : IDisposable
     private static readonly Engine.Color DefaultSkyTop = Engine.Color.FromBytes(0xBF, 0xE6, 0xFF);
     private static readonly Engine.Color DefaultSkyBottom = Engine.Color.FromBytes(0xFF, 0xF1, 0xE0);
     private const int MaxTargetHeight = 2600;
+    // Supersampling is a luxury: when frames stay slower than this, the renderer draws at 1x.
+    private const float FrameBudgetSeconds = 1f / 55f;
+    private const int FramesBeforeJudging = 30;
 
     private readonly SceneSnapshot _snapshot = new();
     private readonly List<Camera> _cameras = new();
@@ -32,6 +35,9 @@ public sealed class SceneRenderer : IDisposable
     private FrameSpace _space;
     private bool _depthClearAvailable = true;
     private bool _particlesPrepared;
+    private bool _supersample = true;
+    private int _framesSeen;
+    private float _averageFrameSeconds;
 
     public SceneRenderer()
     {
@@ -54,6 +60,7 @@ public sealed class SceneRenderer : IDisposable
             _particles.Prepare();
             _particlesPrepared = true;
         }
+        JudgeFrameBudget(Raylib.GetFrameTime());
         EnsureTarget(viewport);
 
         Raylib.BeginTextureMode(_target);
@@ -117,7 +124,7 @@ public sealed class SceneRenderer : IDisposable
 
     private void EnsureTarget(Viewport viewport)
     {
-        int factor = viewport.Height * 2 <= MaxTargetHeight ? 2 : 1;
+        int factor = _supersample && viewport.Height * 2 <= MaxTargetHeight ? 2 : 1;
         var space = new FrameSpace(viewport.Width, viewport.Height, factor);
         if (_target.Id != 0 && space == _space) return;
         if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
@@ -125,6 +132,19 @@ public sealed class SceneRenderer : IDisposable
         _target = Raylib.LoadRenderTexture(space.TargetWidth, space.TargetHeight);
         // Bilinear sampling of a 2× target at half size averages each 2×2 block.
         Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+    }
+
+    /// <summary>
+    /// Keeps a running average of the frame time once start-up spikes (sprites, shaders) are over,
+    /// and gives up the 2x target for good when it cannot hold the frame rate.
+    /// </summary>
+    private void JudgeFrameBudget(float lastFrameSeconds)
+    {
+        if (!_supersample || ++_framesSeen <= FramesBeforeJudging / 2) return;
+        _averageFrameSeconds = _averageFrameSeconds == 0 ? lastFrameSeconds : _averageFrameSeconds * 0.95f + lastFrameSeconds * 0.05f;
+        if (_framesSeen < FramesBeforeJudging || _averageFrameSeconds <= FrameBudgetSeconds) return;
+        _supersample = false;
+        Log.Info($"Renderer: frames take {_averageFrameSeconds * 1000f:F1} ms at 2x; drawing at 1x from now on");
     }
 
     /// <summary>Live cameras by depth, kept stable for equal depths (a depth may change after a camera went live).</summary>

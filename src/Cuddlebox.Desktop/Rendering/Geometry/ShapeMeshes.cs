@@ -11,8 +11,8 @@ namespace Cuddlebox.Desktop.Rendering.Geometry;
 /// </summary>
 public static class ShapeMeshes
 {
-    private const int Segments = 24;
-    private const int Rings = 12;
+    private const int Segments = 16;
+    private const int Rings = 8;
 
     public static MeshData Build(ShapeKind kind, Vector3 size) => kind switch
     {
@@ -182,7 +182,7 @@ public static class ShapeMeshes
         float tube = MathF.Min(size.Y / 2f, outer / 2f);
         float major = outer - tube;
         var m = new MeshData();
-        const int tubeSegments = 12;
+        const int tubeSegments = 8;
         for (int i = 0; i <= Segments; i++)
         {
             var d = Around(i);
