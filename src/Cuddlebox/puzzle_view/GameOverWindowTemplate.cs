@@ -21,6 +21,8 @@ public static class GameOverWindowTemplate
 
         var card = UiBuilder.Card("Root", window.Transform, UiPalette.Cream, 60f);
         card.Place(0, -10, 920, 1340);
+        // First, so the turning rays stay behind the ribbon and the caption.
+        Emoji(card.Transform);
         var ribbon = UiBuilder.Card("Ribbon", card.Transform, UiPalette.Pink, 48f, 10f);
         ribbon.Place(UiBuilder.Top, new Vector2(0, 10), new Vector2(780, 170));
         var praise = UiBuilder.Label("txtDes", card.Transform, "Wonderful", 104f, Color.White);
@@ -29,7 +31,6 @@ public static class GameOverWindowTemplate
         UiBuilder.Label("Caption", card.Transform, "Level Complete!", 54f, UiPalette.Ink).SceneObject
             .Place(UiBuilder.Top, new Vector2(0, -140), new Vector2(760, 70));
 
-        Emoji(card.Transform);
         Gold(card.Transform);
         Chest(card.Transform);
 
