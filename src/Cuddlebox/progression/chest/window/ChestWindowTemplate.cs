@@ -35,7 +35,8 @@ public static class ChestWindowTemplate
         UiBuilder.Panel("Floor", root.Transform, UiPalette.Cream, 200f).SceneObject.Place(UiBuilder.Bottom, new Vector2(0, 80), new Vector2(1400, 1100));
         var title = UiBuilder.Label("Title", root.Transform, "Chest Room", 104f, Color.White);
         title.OutlineColor = Color.Lerp(UiPalette.Lilac, UiPalette.Ink, 0.45f);
-        title.SceneObject.Place(UiBuilder.Top, new Vector2(0, -250), new Vector2(900, 140));
+        // Below the prize card in the top-right corner, above the chests.
+        title.SceneObject.Place(UiBuilder.Top, new Vector2(0, -345), new Vector2(900, 130));
 
         var coin = UiBuilder.Label("txtCoin", root.Transform, "0", 64f, UiPalette.Ink, TextAnchor.MiddleLeft);
         coin.SceneObject.Place(UiBuilder.TopLeft, new Vector2(300, -110), new Vector2(320, 90));
