@@ -17,14 +17,7 @@ internal sealed class ViewBoard : IDisposable
         Game = HeadlessGame.Start(new HeadlessOptions { BootGame = false });
         BoardContent.Register(Game.Runtime.Resources);
         SkinMgr.Instance.Init();
-        ObjectPool.Instance.Init();
-        BattleMgr.Instance.Init();
-        PushBoxMgr.Instance.Init();
-        PushablesMgr.Instance.Init();
-        BeltMgr.Instance.Init();
-        HintMgr.Instance.Init();
-        ConsumerMgr.Instance.Init();
-        LevelMgr.Instance.InitMsg();
+        PuzzleBoard.InitBoardManagers();
         ParticleMgr.Instance.Init();
         new SceneObject("BoardTicker").AddComponent<BoardTicker>();
         Sequence = new MessageSequence();

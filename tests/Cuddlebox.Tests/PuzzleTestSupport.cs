@@ -73,10 +73,9 @@ internal sealed class BoardTicker : Component
 /// </summary>
 internal sealed class PuzzleBoard : IDisposable
 {
-    private PuzzleBoard(string fixture, int levelIndex, bool start)
+    /// <summary>The managers a battle needs, initialised in start-up order.</summary>
+    internal static void InitBoardManagers()
     {
-        GameStatics.ResetAll();
-        Game = HeadlessGame.Start(new HeadlessOptions { BootGame = false });
         ObjectPool.Instance.Init();
         BattleMgr.Instance.Init();
         PushBoxMgr.Instance.Init();
@@ -85,6 +84,13 @@ internal sealed class PuzzleBoard : IDisposable
         HintMgr.Instance.Init();
         ConsumerMgr.Instance.Init();
         LevelMgr.Instance.InitMsg();
+    }
+
+    private PuzzleBoard(string fixture, int levelIndex, bool start)
+    {
+        GameStatics.ResetAll();
+        Game = HeadlessGame.Start(new HeadlessOptions { BootGame = false });
+        InitBoardManagers();
         new SceneObject("BoardTicker").AddComponent<BoardTicker>();
 
         Views = new InstantBoardViews();

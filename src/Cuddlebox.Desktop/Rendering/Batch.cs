@@ -14,19 +14,8 @@ public static class Batch
     private const int Quads = 0x0007;
 
     public static void Triangle(uint texture, RlColor color,
-        Vector2 a, Vector2 uvA, Vector2 b, Vector2 uvB, Vector2 c, Vector2 uvC)
-    {
-        Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(texture == 0 ? Rlgl.GetTextureIdDefault() : texture);
-        Rlgl.Begin(Quads);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        Vertex(a, uvA);
-        Vertex(b, uvB);
-        Vertex(c, uvC);
-        Vertex(c, uvC);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-    }
+        Vector2 a, Vector2 uvA, Vector2 b, Vector2 uvB, Vector2 c, Vector2 uvC) =>
+        Quad(texture, color, a, uvA, b, uvB, c, uvC, c, uvC);
 
     /// <summary>A quad from corners in order (top-left, bottom-left, bottom-right, top-right on screen).</summary>
     public static void Quad(uint texture, RlColor color,
