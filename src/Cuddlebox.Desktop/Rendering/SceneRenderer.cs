@@ -141,6 +141,8 @@ public sealed class SceneRenderer : IDisposable
     private void JudgeFrameBudget(float lastFrameSeconds)
     {
         if (!_supersample || ++_framesSeen <= FramesBeforeJudging / 2) return;
+        // A lone hitch (a screen's sprites drawn for the first time) must not decide it.
+        lastFrameSeconds = MathF.Min(lastFrameSeconds, 2f * FrameBudgetSeconds);
         _averageFrameSeconds = _averageFrameSeconds == 0 ? lastFrameSeconds : _averageFrameSeconds * 0.95f + lastFrameSeconds * 0.05f;
         if (_framesSeen < FramesBeforeJudging || _averageFrameSeconds <= FrameBudgetSeconds) return;
         _supersample = false;
