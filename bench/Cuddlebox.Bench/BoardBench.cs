@@ -76,7 +76,7 @@ public static class BoardBench
             Console.WriteLine("board window: needs a display; run it under xvfb-run -a");
             return;
         }
-        string? desktop = BuildDesktop();
+        string? desktop = DesktopProgram.Build("board window");
         if (desktop is null) return;
 
         var runs = new List<Dictionary<string, double>>();
@@ -125,33 +125,5 @@ public static class BoardBench
             return null;
         }
         return figures;
-    }
-
-    /// <summary>Builds the Release desktop program and returns its path, or null when that fails.</summary>
-    private static string? BuildDesktop()
-    {
-        string? root = AppContext.BaseDirectory;
-        while (root is not null && !File.Exists(Path.Combine(root, "Cuddlebox.slnx"))) root = Path.GetDirectoryName(root);
-        if (root is null)
-        {
-            Console.WriteLine("board window: the repository root (Cuddlebox.slnx) was not found");
-            return null;
-        }
-        var build = new ProcessStartInfo("dotnet", ["build", Path.Combine(root, "src", "Cuddlebox.Desktop"), "-c", "Release", "-v", "q", "-nologo"])
-        {
-            RedirectStandardOutput = true,
-            UseShellExecute = false,
-        };
-        using (var p = Process.Start(build)!)
-        {
-            string log = p.StandardOutput.ReadToEnd();
-            p.WaitForExit();
-            if (p.ExitCode != 0)
-            {
-                Console.WriteLine("board window: building the desktop program failed\n" + log);
-                return null;
-            }
-        }
-        return Path.Combine(root, "src", "Cuddlebox.Desktop", "bin", "Release", "net10.0", "Cuddlebox.Desktop.dll");
     }
 }

@@ -22,7 +22,7 @@ public static class WindowBench
             return;
         }
         int frames = args.Length > 0 && int.TryParse(args[0], out int n) && n > 10 ? n : DefaultFrames;
-        string? desktop = BuildDesktop();
+        string? desktop = DesktopProgram.Build("window");
         if (desktop is null) return;
 
         var starts = new List<double>();
@@ -78,33 +78,5 @@ public static class WindowBench
             return null;
         }
         return new LaunchResult(firstFrameSeen, figures);
-    }
-
-    /// <summary>Builds the Release desktop program and returns its path, or null when that fails.</summary>
-    private static string? BuildDesktop()
-    {
-        string? root = AppContext.BaseDirectory;
-        while (root is not null && !File.Exists(Path.Combine(root, "Cuddlebox.slnx"))) root = Path.GetDirectoryName(root);
-        if (root is null)
-        {
-            Console.WriteLine("window: the repository root (Cuddlebox.slnx) was not found");
-            return null;
-        }
-        var build = new ProcessStartInfo("dotnet", ["build", Path.Combine(root, "src", "Cuddlebox.Desktop"), "-c", "Release", "-v", "q", "-nologo"])
-        {
-            RedirectStandardOutput = true,
-            UseShellExecute = false,
-        };
-        using (var p = Process.Start(build)!)
-        {
-            string log = p.StandardOutput.ReadToEnd();
-            p.WaitForExit();
-            if (p.ExitCode != 0)
-            {
-                Console.WriteLine("window: building the desktop program failed\n" + log);
-                return null;
-            }
-        }
-        return Path.Combine(root, "src", "Cuddlebox.Desktop", "bin", "Release", "net10.0", "Cuddlebox.Desktop.dll");
     }
 }
