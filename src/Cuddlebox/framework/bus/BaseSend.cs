@@ -24,9 +24,20 @@ public class BaseSend<T, K> : Singleton<K> where T : notnull where K : class, ne
     public void BaseSendMsg(T type, object[] objs)
     {
         if (!broadcastTable.TryGetValue(type, out var list)) return;
-        if (list.Count == 0) return;
-        var snapshot = list.ToArray();
-        foreach (var callback in snapshot) callback(objs);
+        int count = list.Count;
+        if (count == 0) return;
+        // The snapshot is rented, not allocated: messages posted every frame (production timers)
+        // must not make garbage. Each dispatch rents its own, so nested sends stay independent.
+        var snapshot = System.Buffers.ArrayPool<BroadcastCallBack>.Shared.Rent(count);
+        list.CopyTo(snapshot);
+        try
+        {
+            for (int i = 0; i < count; i++) snapshot[i](objs);
+        }
+        finally
+        {
+            System.Buffers.ArrayPool<BroadcastCallBack>.Shared.Return(snapshot, clearArray: true);
+        }
     }
 
     /// <summary>Handlers registered for a kind (diagnostics and tests).</summary>
