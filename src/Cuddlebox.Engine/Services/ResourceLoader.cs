@@ -59,6 +59,8 @@ public sealed class ResourceLoader
     public Template RegisterTemplate(string path, Func<Transform, SceneObject> build)
     {
         var template = new Template(path, build);
+        // Two recipes for one path means one of them is silently dead; say so.
+        if (_templates.ContainsKey(path)) Log.Warning($"ResourceLoader: template \"{path}\" registered twice; the later one replaces the earlier");
         _templates[path] = template;
         return template;
     }

@@ -24,7 +24,6 @@ public static class BoardContent
         Prefab(resources, BoardArtNames.Conveyor3, ConveyorArt.Build3);
 
         resources.RegisterTemplate(EffectArt.FxHeartPath, EffectArt.BuildHeart);
-        resources.RegisterTemplate(EffectArt.FxShowPath, EffectArt.BuildShow);
         resources.RegisterTemplate(EffectArt.ClickPath, EffectArt.BuildClick);
         resources.RegisterTemplate(EffectArt.ParticlesPrefix + nameof(ParticleType.Collect), EffectArt.BuildCollect);
         resources.RegisterTemplate(EffectArt.ParticlesPrefix + nameof(ParticleType.ColletBoom), EffectArt.BuildCollectBoom);

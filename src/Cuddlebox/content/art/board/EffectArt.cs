@@ -3,13 +3,12 @@ using Cuddlebox.Engine;
 
 /// <summary>
 /// The particle effects: hearts over a finished hug, coins that burst and fly to the gold counter,
-/// the coin fountain after a won level, the building puff in the town, the confetti of the win
-/// screen and the little ring under a touch. Screen effects are drawn in canvas space.
+/// the coin fountain after a won level, the building puff in the town and the little ring under
+/// a touch (the win screen's "FxShow" lives with that window). Screen effects are drawn in canvas space.
 /// </summary>
 public static class EffectArt
 {
     public const string FxHeartPath = "Prefab/Effect/FxHeart";
-    public const string FxShowPath = "Prefab/Effect/FxShow";
     public const string ClickPath = "Prefab/FX/Effect_click";
     public const string ParticlesPrefix = "Prefab/Particles/";
     public const int CoinCount = 14;
@@ -136,48 +135,6 @@ public static class EffectArt
         sparkles.GravityModifier = 0.3f;
         sparkles.SimulationSpace = ParticleSimulationSpace.World;
         sparkles.RenderShape = ParticleRenderShape.Star;
-        return root;
-    }
-
-    /// <summary>"FxShow": confetti raining over the win screen while it is shown.</summary>
-    public static SceneObject BuildShow(Transform staging)
-    {
-        var root = new SceneObject("FxShow", staging);
-        root.Transform.LocalPosition = new Vector3(0f, 980f, 0f);
-        var confetti = root.AddComponent<ParticleSystem>();
-        confetti.IsUi = true;
-        confetti.MaxParticles = 160;
-        confetti.Looping = true;
-        confetti.Duration = 1f;
-        confetti.RateOverTime = 40f;
-        confetti.Bursts.Add(new ParticleBurst(0f, 30));
-        confetti.Shape = EmitterShape.CircleXY;
-        confetti.ShapeRadius = 560f;
-        confetti.StartSpeed = new FloatRange(20f, 120f);
-        confetti.StartLifetime = new FloatRange(2.2f, 3f);
-        confetti.StartSize = new FloatRange(18f, 34f);
-        confetti.StartRotation = new FloatRange(0f, 360f);
-        confetti.AngularVelocity = new FloatRange(-240f, 240f);
-        confetti.StartColor = new ColorRange(BoardPalette.Pink, BoardPalette.Butter);
-        confetti.GravityModifier = 30f;
-        confetti.Drag = 1.4f;
-        confetti.RenderShape = ParticleRenderShape.Square;
-        var stars = new SceneObject("Stars", root.Transform).AddComponent<ParticleSystem>();
-        stars.IsUi = true;
-        stars.MaxParticles = 60;
-        stars.Looping = true;
-        stars.Duration = 1f;
-        stars.RateOverTime = 18f;
-        stars.Shape = EmitterShape.CircleXY;
-        stars.ShapeRadius = 560f;
-        stars.StartSpeed = new FloatRange(10f, 60f);
-        stars.StartLifetime = new FloatRange(2.2f, 3f);
-        stars.StartSize = new FloatRange(26f, 40f);
-        stars.AngularVelocity = new FloatRange(-90f, 90f);
-        stars.StartColor = new ColorRange(BoardPalette.Sky, BoardPalette.Lilac);
-        stars.GravityModifier = 24f;
-        stars.Drag = 1.2f;
-        stars.RenderShape = ParticleRenderShape.Star;
         return root;
     }
 
