@@ -18,7 +18,8 @@ public static class Program
             Console.Error.WriteLine($"Cuddlebox: {error}\n\n{OptionParser.Usage}");
             return 2;
         }
-        using var host = new DesktopHost(parsed.Options!);
+        if (parsed.Options!.Autoplay is { } tapList) return Autoplay.Run(tapList);
+        using var host = new DesktopHost(parsed.Options);
         return host.Run();
     }
 }

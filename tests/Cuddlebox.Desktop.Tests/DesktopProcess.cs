@@ -25,15 +25,17 @@ public static class DesktopProcess
         }
     }
 
-    public static Result Run(TimeSpan timeout, params string[] args)
+    public static Result Run(TimeSpan timeout, params string[] args) => RunProgram("dotnet", [Executable, .. args], timeout);
+
+    /// <summary>Runs any program (a published build, the SDK) and collects what it printed.</summary>
+    public static Result RunProgram(string fileName, IEnumerable<string> args, TimeSpan timeout)
     {
-        var start = new ProcessStartInfo("dotnet")
+        var start = new ProcessStartInfo(fileName)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        start.ArgumentList.Add(Executable);
         foreach (var a in args) start.ArgumentList.Add(a);
 
         using var process = Process.Start(start)!;
@@ -46,7 +48,7 @@ public static class DesktopProcess
         if (!process.WaitForExit(timeout))
         {
             process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"The desktop program did not finish within {timeout.TotalSeconds} s.\n{output}\n{error}");
+            throw new TimeoutException($"{Path.GetFileName(fileName)} did not finish within {timeout.TotalSeconds} s.\n{output}\n{error}");
         }
         process.WaitForExit();
         return new Result(process.ExitCode, output.ToString(), error.ToString());

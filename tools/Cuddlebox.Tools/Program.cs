@@ -11,6 +11,7 @@ public static class Program
         ["generate"] = (a, o) => GenerateCommand.Run(a, o),
         ["validate"] = (a, o) => ValidateCommand.Run(a, o),
         ["solve"] = (a, o) => SolveCommand.Run(a, o),
+        ["solutions"] = (a, o) => SolutionsCommand.Run(a, o),
         ["frame"] = (a, o) => FrameCommand.Run(a, o),
         ["ship"] = (a, o) => ShipCommand.Run(a, o),
     };

@@ -21,6 +21,8 @@ public sealed record DesktopOptions
     public string? Scene { get; init; }
     /// <summary>Run this many frames uncapped and print start-up and frame-time figures.</summary>
     public int? BenchFrames { get; init; }
+    /// <summary>A tap list: play its levels headless (no window), print a line each, and exit.</summary>
+    public string? Autoplay { get; init; }
 
     /// <summary>Frames to run before quitting, if the session is bounded.</summary>
     public int? FrameLimit => BenchFrames ?? Frames;

@@ -24,6 +24,8 @@ public static class OptionParser
           --frames N              run N frames, then quit as a closed window would
           --screenshot FILE.png   save the last frame as a PNG before quitting
           --bench-frames N        run N frames uncapped and print timing figures
+          --autoplay FILE         play the levels of a tap list headless (no window), a line each;
+                                  exit 0 only when all are won (development)
         """;
 
     public static ParseResult Parse(IReadOnlyList<string> args)
@@ -59,7 +61,7 @@ public static class OptionParser
     }
 
     private static bool Takes(string name) => name is "--data-dir" or "--seed" or "--windowed" or "--frames"
-        or "--screenshot" or "--level" or "--ads" or "--scene" or "--bench-frames";
+        or "--screenshot" or "--level" or "--ads" or "--scene" or "--bench-frames" or "--autoplay";
 
     private static string? Apply(ref DesktopOptions o, string name, string value)
     {
@@ -68,6 +70,10 @@ public static class OptionParser
             case "--data-dir":
                 if (string.IsNullOrWhiteSpace(value)) return "Option '--data-dir' needs a folder.";
                 o = o with { DataDir = value };
+                return null;
+            case "--autoplay":
+                if (string.IsNullOrWhiteSpace(value)) return "Option '--autoplay' needs a tap list file.";
+                o = o with { Autoplay = value };
                 return null;
             case "--screenshot":
                 if (string.IsNullOrWhiteSpace(value) || !value.EndsWith(".png", StringComparison.OrdinalIgnoreCase))

@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Reflection;
 
 namespace Cuddlebox.Engine;
 
@@ -10,7 +9,10 @@ namespace Cuddlebox.Engine;
 /// </summary>
 public abstract partial class Component
 {
-    private static readonly ConcurrentDictionary<Type, bool> TickingTypes = new();
+    // Whether each component type overrides Update, learnt on its first frame without reflection:
+    // the base Update marks the component when it runs, so reaching it means there is no override.
+    private static readonly ConcurrentDictionary<Type, bool> UpdateUse = new();
+    private bool _reachedBaseUpdate;
     private SceneObject? _sceneObject;
     private bool _enabled = true;
     private bool _awoken;
@@ -53,19 +55,39 @@ public abstract partial class Component
 
     protected virtual void Awake() { }
     protected virtual void OnEnable() { }
+
     protected virtual void Start() { }
-    protected virtual void Update() { }
+
+    /// <summary>Runs every frame while live. An override must not call this base: reaching it tells
+    /// the scene that the type has no per-frame work, and the scene stops updating the type.</summary>
+    protected virtual void Update() => _reachedBaseUpdate = true;
+
     protected virtual void OnDisable() { }
     protected virtual void OnDestroy() { }
 
     internal void Attach(SceneObject owner) => _sceneObject = owner;
 
     internal void RunStart() { Started = true; Start(); }
-    internal void RunUpdate() => Update();
-    internal bool TicksEveryFrame => TickingTypes.GetOrAdd(GetType(), t => Overrides(t, nameof(Update)));
-    internal bool NeedsTick => TickingTypes.GetOrAdd(GetType(), t => Overrides(t, nameof(Update))) || (!Started && OverridesStart);
 
-    private bool OverridesStart => Overrides(GetType(), nameof(Start));
+    /// <summary>Runs Update; false when the type turned out to have none, so the scene can drop it.</summary>
+    internal bool RunUpdate()
+    {
+        var type = GetType();
+        if (UpdateUse.TryGetValue(type, out bool updates))
+        {
+            if (updates) Update();
+            return updates;
+        }
+        _reachedBaseUpdate = false;
+        Update();
+        updates = !_reachedBaseUpdate;
+        UpdateUse.TryAdd(type, updates);
+        return updates;
+    }
+
+    /// <summary>The scene lists this component for its first frame (to run Start) and then only while
+    /// its type may update. A type's first frame shows whether it overrides Update.</summary>
+    internal bool NeedsTick => !Started || !UpdateUse.TryGetValue(GetType(), out bool updates) || updates;
 
     internal void HandleActivated()
     {
@@ -114,11 +136,5 @@ public abstract partial class Component
         _live = false;
         SceneObject.Scene?.UnregisterTick(this);
         OnDisable();
-    }
-
-    private static bool Overrides(Type type, string method)
-    {
-        var m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
-        return m is not null && m.DeclaringType != typeof(Component);
     }
 }

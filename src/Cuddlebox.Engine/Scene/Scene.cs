@@ -65,10 +65,9 @@ public sealed class Scene
                 if (!c.Started)
                 {
                     c.RunStart();
-                    if (!c.TicksEveryFrame) { UnregisterTick(c); continue; }
                     if (!c.IsActiveAndEnabled) continue;
                 }
-                c.RunUpdate();
+                if (!c.RunUpdate()) UnregisterTick(c);
             }
         }
         finally

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Cuddlebox.Engine;
 
 /// <summary>
@@ -60,7 +62,9 @@ public sealed partial class SceneObject
 
     public T AddComponent<T>() where T : Component, new() => (T)AttachComponent(new T());
 
-    public Component AddComponent(Type type) => AttachComponent((Component)Activator.CreateInstance(type)!);
+    /// <summary>Adds a component of a type known only at run time; the annotation keeps its constructor in trimmed builds.</summary>
+    public Component AddComponent([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor)] Type type) =>
+        AttachComponent((Component)Activator.CreateInstance(type)!);
 
     public T? GetComponent<T>() where T : class
     {

@@ -13,6 +13,13 @@ public class KestManager : SingletonMonoBehavior<KestManager>, IApplicationEvent
     /// <summary>The platform class that holds the native rating dialog (none on desktop).</summary>
     public static string RateClassName { get; set; } = "Cuddlebox.NativeRate";
 
+    // The rating classes this build carries, by class name. A table rather than a type lookup by
+    // name, which a trimmed build cannot promise to answer.
+    private static readonly Dictionary<string, Action> RateClasses = new(StringComparer.Ordinal)
+    {
+        [nameof(NativeRating)] = NativeRating.ShowRate,
+    };
+
     /// <summary>The ad-mediation application key (a build setting).</summary>
     public static string AppKey => SdkSettings.AdAppKey;
 
@@ -32,12 +39,11 @@ public class KestManager : SingletonMonoBehavior<KestManager>, IApplicationEvent
     /// <summary>Shows the platform's rating dialog, when the platform has one.</summary>
     public void ShowRate()
     {
-        var method = Type.GetType(RateClassName)?.GetMethod("ShowRate", Type.EmptyTypes);
-        if (method is null || !method.IsStatic)
+        if (!RateClasses.TryGetValue(RateClassName, out var showRate))
         {
             Log.Info("【Kest】no native rating dialog on this platform");
             return;
         }
-        method.Invoke(null, null);
+        showRate();
     }
 }

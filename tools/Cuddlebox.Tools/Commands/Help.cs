@@ -22,6 +22,10 @@ public static class Help
               every solution is then replayed in the real game, headless, through pointer taps where
               each button shows, and the game's board must match the model's after every tap.
 
+          {SolutionsCommand.Usage}
+              A tap list that wins every level, one line a level ("12: 0 2 1", button indices), for
+              the desktop program's --autoplay: a tutorial's hints, else a shortest solution.
+
           {GenerateCommand.Usage}
               Candidate levels featuring one mechanic ({string.Join(", ", Generation.Profiles.Names.Keys)}),
               best first; the same mechanic, difficulty and seed always give the same levels.

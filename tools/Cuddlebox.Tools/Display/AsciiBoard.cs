@@ -21,7 +21,7 @@ public static class AsciiBoard
         _ => "v",
     };
 
-    public static string ButtonName(int index) => index < 26 ? ((char)('A' + index)).ToString() : "#" + index;
+    public static string ButtonName(int index) => Cuddlebox.Headless.LevelAutoplay.ButtonName(index);
 
     /// <summary>Draws the level; with <paramref name="state"/>, the characters, charges and counts of that board.</summary>
     public static string Render(LevelLayout level, BoardState? state = null)

@@ -16,6 +16,9 @@ public sealed class LevelLayout
 
     public int TotalAmount => Consumers.Sum(c => Math.Max(0, c.Amount));
 
+    /// <summary>The hints as button indices (-1 where no button is built on the hint's cell).</summary>
+    public List<int> HintTaps() => Hints.Select(h => Buttons.FindIndex(b => b.BuiltPosition == h)).ToList();
+
     public LevelLayout Clone() => new()
     {
         Buttons = new List<ButtonLayout>(Buttons),

@@ -39,7 +39,7 @@ public static class Validator
             var board = new Board(r.Level);
             string text = File.ReadAllText(r.File);
             var sequences = new List<(string What, IReadOnlyList<int> Taps)> { ("the solution", solved.Taps) };
-            if (IsTutorial(r)) sequences.Add(("the hints", r.Level.Hints.Select(h => r.Level.Buttons.FindIndex(b => b.BuiltPosition == h)).ToList()));
+            if (IsTutorial(r)) sequences.Add(("the hints", r.Level.HintTaps()));
             foreach (var (what, taps) in sequences)
             {
                 var play = Solving.Playthrough.Play(board, taps);

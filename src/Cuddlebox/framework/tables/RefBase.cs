@@ -95,7 +95,7 @@ public class RefBase
     public static object? ParseValue(string _value, Type _type)
     {
         if (string.IsNullOrEmpty(_value))
-            return _type == typeof(string) ? "" : _type.IsValueType ? Activator.CreateInstance(_type) : null;
+            return EmptyValue(_type);
         string value = _value.Trim();
         if (_type.IsEnum) return ParseEnumName(_type, value);
         if (_type == typeof(string)) return value;
@@ -103,6 +103,18 @@ public class RefBase
         if (_type == typeof(int)) return value.Length == 0 ? 0 : int.Parse(value, NumberStyles.Integer, CultureInfo.InvariantCulture);
         if (_type == typeof(bool)) return bool.Parse(value);
         if (_type == typeof(long)) return long.Parse(value, NumberStyles.Integer, CultureInfo.InvariantCulture);
+        return null;
+    }
+
+    // What an empty cell holds: the type's default for the cell types a table can have.
+    private static object? EmptyValue(Type type)
+    {
+        if (type == typeof(string)) return "";
+        if (type.IsEnum) return Enum.ToObject(type, 0);
+        if (type == typeof(float)) return 0f;
+        if (type == typeof(int)) return 0;
+        if (type == typeof(bool)) return false;
+        if (type == typeof(long)) return 0L;
         return null;
     }
 

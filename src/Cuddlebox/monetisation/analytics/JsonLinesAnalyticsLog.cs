@@ -1,4 +1,3 @@
-using System.Text.Json;
 using System.Text.Json.Nodes;
 using Cuddlebox.Engine;
 
@@ -41,9 +40,25 @@ public sealed class JsonLinesAnalyticsLog(string path) : IAnalyticsLog
         if (entry.Parameters is { } parameters)
         {
             var node = new JsonObject();
-            foreach (var (key, value) in parameters) node[key] = JsonSerializer.SerializeToNode(value, value.GetType());
+            foreach (var (key, value) in parameters) node[key] = ToNode(value);
             line["params"] = node;
         }
         return line.ToJsonString();
     }
+
+    // Event parameters are numbers, flags and texts; anything else is written as its text.
+    private static JsonNode? ToNode(object? value) => value switch
+    {
+        null => null,
+        string s => JsonValue.Create(s),
+        bool b => JsonValue.Create(b),
+        int i => JsonValue.Create(i),
+        long l => JsonValue.Create(l),
+        float f => JsonValue.Create(f),
+        double d => JsonValue.Create(d),
+        decimal m => JsonValue.Create(m),
+        Enum e => JsonValue.Create(Convert.ToInt64(e, System.Globalization.CultureInfo.InvariantCulture)),
+        IFormattable x => JsonValue.Create(x.ToString(null, System.Globalization.CultureInfo.InvariantCulture)),
+        _ => JsonValue.Create(value.ToString()),
+    };
 }

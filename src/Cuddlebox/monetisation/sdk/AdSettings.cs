@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using System.Text.RegularExpressions;
 using Cuddlebox.Engine;
 
@@ -31,7 +32,7 @@ public sealed partial record AdSettings(string AppKey, AdNetworkTimings Timings,
         AdSettingsFile? file;
         try
         {
-            file = JsonSerializer.Deserialize<AdSettingsFile>(json, new JsonSerializerOptions { PropertyNameCaseInsensitive = true });
+            file = JsonSerializer.Deserialize(json, AdSettingsJson.Default.AdSettingsFile);
         }
         catch (JsonException e)
         {
@@ -71,4 +72,9 @@ public sealed partial record AdSettings(string AppKey, AdNetworkTimings Timings,
     private static partial Regex AppKeyPattern();
 
     private sealed record AdSettingsFile(string? AppKey, float? LoadSeconds, float? RewardedSeconds, float? InterstitialSeconds, float? AnalyticsReadySeconds);
+
+    // Generated at build time, so reading the file needs no reflection (and one set of options serves every read).
+    [JsonSourceGenerationOptions(PropertyNameCaseInsensitive = true)]
+    [JsonSerializable(typeof(AdSettingsFile))]
+    private sealed partial class AdSettingsJson : JsonSerializerContext;
 }

@@ -19,38 +19,35 @@ public static class BusyBoardLevel
         var outer = Loop(0, 0, 6, 8, clockwise: true);
         var inner = Loop(2, 2, 4, 6, clockwise: false);
 
-        var belts = new JsonArray();
-        foreach (var (x, z, code) in outer.Concat(inner)) belts.Add(new JsonObject { ["Direction"] = code, ["Position"] = Vec(x, z) });
+        // Arrays are built from JsonNode items: the generic Add<T> would serialise by reflection.
+        var belts = new JsonArray(outer.Concat(inner)
+            .Select(JsonNode (b) => new JsonObject { ["Direction"] = b.Code, ["Position"] = Vec(b.X, b.Z) }).ToArray());
 
         var characters = new JsonArray();
-        for (int i = 0; i < outer.Count; i += 2) characters.Add(new JsonObject { ["Position"] = Vec(outer[i].X, outer[i].Z) });
-        for (int i = 0; i < inner.Count; i += 2) characters.Add(new JsonObject { ["Position"] = Vec(inner[i].X, inner[i].Z) });
+        foreach (var loop in new[] { outer, inner })
+            for (int i = 0; i < loop.Count; i += 2) characters.Add((JsonNode)new JsonObject { ["Position"] = Vec(loop[i].X, loop[i].Z) });
 
         var level = new JsonObject
         {
-            ["ButtonData"] = new JsonArray
-            {
+            ["ButtonData"] = new JsonArray(
                 new JsonObject
                 {
                     ["Charges"] = 3,
                     ["Pushers"] = new JsonArray(),
-                    ["Dispensers"] = new JsonArray { new JsonObject { ["Direction"] = Vec(0, 1), ["Position"] = Vec(3, 3) } },
+                    ["Dispensers"] = new JsonArray(new JsonObject { ["Direction"] = Vec(0, 1), ["Position"] = Vec(3, 3) }),
                     ["Position"] = Vec(3, 3),
                 },
                 new JsonObject
                 {
                     ["Charges"] = 0,
-                    ["Pushers"] = new JsonArray { new JsonObject { ["Width"] = 1, ["Length"] = 1, ["Direction"] = Vec(1, 0), ["Position"] = Vec(-1, 4) } },
+                    ["Pushers"] = new JsonArray(new JsonObject { ["Width"] = 1, ["Length"] = 1, ["Direction"] = Vec(1, 0), ["Position"] = Vec(-1, 4) }),
                     ["Dispensers"] = new JsonArray(),
                     ["Position"] = Vec(-1, 4),
-                },
-            },
+                }),
             ["PushablesData"] = characters,
-            ["ConsumerData"] = new JsonArray
-            {
+            ["ConsumerData"] = new JsonArray(
                 new JsonObject { ["Amount"] = 2, ["Position"] = Vec(3, 5) },
-                new JsonObject { ["Amount"] = 1, ["Position"] = Vec(7, 4) },
-            },
+                new JsonObject { ["Amount"] = 1, ["Position"] = Vec(7, 4) }),
             ["DispenserData"] = new JsonArray(),
             ["BeltData"] = belts,
             ["HintData"] = new JsonArray(),

@@ -1,6 +1,6 @@
 using Cuddlebox.Engine;
 
-namespace Cuddlebox.Tools.Replay;
+namespace Cuddlebox.Headless;
 
 /// <summary>
 /// Listens to the board's messages to tell when it has come to rest: no walk under way, every
