@@ -70,6 +70,7 @@ public class Launch : SingletonMonoBehavior<Launch>, IApplicationEvents
         BattleMgr.Instance.Update();
         IdleModeMgr.Instance.Update();
         IdleModeViews.Instance.Update();
+        TimeMgr.Instance.Update();
     }
 
     public void OnApplicationPause(bool paused)
