@@ -57,9 +57,11 @@ public class Launch : SingletonMonoBehavior<Launch>, IApplicationEvents
         IdleModeViews.Instance.Init();
         ParticleMgr.Instance.Init();
         HomeUiMgr.Instance.Init();
+        PendingWin.Resolve();
 
         GameStateMgr.Instance.SwitchState(GameState.Main);
         Send.SendMsg(SendType.checkTime);
+        PendingWin.ResumeChestRoom();
         StartLevelOption.Apply();
     }
 
