@@ -57,6 +57,7 @@ public class Launch : SingletonMonoBehavior<Launch>, IApplicationEvents
         IdleModeViews.Instance.Init();
         ParticleMgr.Instance.Init();
         HomeUiMgr.Instance.Init();
+        SaveNotice.Instance.Init();
         PendingWin.Resolve();
 
         GameStateMgr.Instance.SwitchState(GameState.Main);
@@ -73,6 +74,7 @@ public class Launch : SingletonMonoBehavior<Launch>, IApplicationEvents
         IdleModeMgr.Instance.Update();
         IdleModeViews.Instance.Update();
         TimeMgr.Instance.Update();
+        SaveNotice.Instance.Update();
     }
 
     public void OnApplicationPause(bool paused)
