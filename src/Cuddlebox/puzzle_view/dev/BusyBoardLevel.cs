@@ -20,43 +20,42 @@ public static class BusyBoardLevel
         var inner = Loop(2, 2, 4, 6, clockwise: false);
 
         var belts = new JsonArray();
-        foreach (var (x, z, code) in outer.Concat(inner)) belts.Add(new JsonObject { ["Direction"] = code, ["Position"] = Vec(x, z) });
+        foreach (var (x, z, code) in outer.Concat(inner)) Append(belts, new JsonObject { ["Direction"] = code, ["Position"] = Vec(x, z) });
 
         var characters = new JsonArray();
-        for (int i = 0; i < outer.Count; i += 2) characters.Add(new JsonObject { ["Position"] = Vec(outer[i].X, outer[i].Z) });
-        for (int i = 0; i < inner.Count; i += 2) characters.Add(new JsonObject { ["Position"] = Vec(inner[i].X, inner[i].Z) });
+        for (int i = 0; i < outer.Count; i += 2) Append(characters, new JsonObject { ["Position"] = Vec(outer[i].X, outer[i].Z) });
+        for (int i = 0; i < inner.Count; i += 2) Append(characters, new JsonObject { ["Position"] = Vec(inner[i].X, inner[i].Z) });
 
         var level = new JsonObject
         {
-            ["ButtonData"] = new JsonArray
-            {
+            ["ButtonData"] = new JsonArray(
                 new JsonObject
                 {
                     ["Charges"] = 3,
                     ["Pushers"] = new JsonArray(),
-                    ["Dispensers"] = new JsonArray { new JsonObject { ["Direction"] = Vec(0, 1), ["Position"] = Vec(3, 3) } },
+                    ["Dispensers"] = new JsonArray(new JsonObject { ["Direction"] = Vec(0, 1), ["Position"] = Vec(3, 3) }),
                     ["Position"] = Vec(3, 3),
                 },
                 new JsonObject
                 {
                     ["Charges"] = 0,
-                    ["Pushers"] = new JsonArray { new JsonObject { ["Width"] = 1, ["Length"] = 1, ["Direction"] = Vec(1, 0), ["Position"] = Vec(-1, 4) } },
+                    ["Pushers"] = new JsonArray(new JsonObject { ["Width"] = 1, ["Length"] = 1, ["Direction"] = Vec(1, 0), ["Position"] = Vec(-1, 4) }),
                     ["Dispensers"] = new JsonArray(),
                     ["Position"] = Vec(-1, 4),
-                },
-            },
+                }),
             ["PushablesData"] = characters,
-            ["ConsumerData"] = new JsonArray
-            {
+            ["ConsumerData"] = new JsonArray(
                 new JsonObject { ["Amount"] = 2, ["Position"] = Vec(3, 5) },
-                new JsonObject { ["Amount"] = 1, ["Position"] = Vec(7, 4) },
-            },
+                new JsonObject { ["Amount"] = 1, ["Position"] = Vec(7, 4) }),
             ["DispenserData"] = new JsonArray(),
             ["BeltData"] = belts,
             ["HintData"] = new JsonArray(),
         };
         return level.ToJsonString();
     }
+
+    // The non-generic Add: the generic one would build its value by reflection.
+    private static void Append(JsonArray array, JsonNode item) => array.Add(item);
 
     /// <summary>The cells of a rectangular loop in travel order, each with the code of the way it carries.</summary>
     private static List<(int X, int Z, int Code)> Loop(int x0, int z0, int x1, int z1, bool clockwise)
