@@ -220,7 +220,8 @@ public class TimeMgr : Singleton<TimeMgr>
     // A clock set back makes the difference negative; time away is never less than nothing.
     private static long AwayTime(long login, long quit)
     {
-        long away = login - quit;
+        // A quit record from the far past must not wrap the difference round to "behind".
+        long away = (long)Int128.Clamp((Int128)login - quit, long.MinValue, long.MaxValue);
         if (away >= 0) return away;
         Log.Warning($"TimeMgr: the clock is {-away} s behind the last quit time; counting no time away");
         return 0;
