@@ -5,8 +5,8 @@ namespace Cuddlebox.Bench;
 
 /// <summary>
 /// Headless start-up: wall time from creating the runtime to the home screen being open (the
-/// six tables loaded, all 110 levels parsed, every manager initialised), over several boots.
-/// The first boot includes JIT warm-up; the later ones show the steady cost.
+/// six tables loaded, the 110 levels listed, every manager initialised), over several boots;
+/// then again with one level file grown huge. The first boot includes JIT warm-up.
 /// </summary>
 public static class BootBench
 {

@@ -2,7 +2,7 @@ using System.Numerics;
 using Cuddlebox.Engine;
 
 /// <summary>
-/// Which level the player is on, every parsed level, the cell geometry of the board, and the
+/// Which level the player is on, every level (each read when first needed), the cell geometry of the board, and the
 /// lose rule (checked after every walk, confirmed one second later).
 /// </summary>
 public partial class LevelMgr : Singleton<LevelMgr>
