@@ -10,7 +10,7 @@ public static class Program
     private static readonly Dictionary<string, (string Summary, Action<string[]> Run)> Benchmarks =
         new(StringComparer.OrdinalIgnoreCase)
         {
-            ["boot"] = ("headless start-up: runtime created to home screen open, tables and 110 levels loaded", BootBench.Run),
+            ["boot"] = ("headless start-up: runtime created to home screen open, tables loaded, levels listed; again with one huge level file", BootBench.Run),
             ["engine"] = ("500 objects with looping tweens, 106 routines, 6 animators: time and bytes per frame", EngineBenchmark.Run),
             ["window"] = ("the real window: start to first frame, showcase frame time at 540x960 uncapped", WindowBench.Run),
             ["levels"] = ("the 110 shipped levels: solver time, and the autoplay proof's game and wall time", LevelsBench.Run),

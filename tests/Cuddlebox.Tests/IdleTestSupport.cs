@@ -39,6 +39,9 @@ internal sealed class TownGame : IDisposable
         return new TownGame(prefs, startUtc ?? HeadlessOptions.DefaultStartUtc, ads);
     }
 
+    /// <summary>A game on a save the test prepared itself (a file store, say).</summary>
+    public static TownGame OnStore(PreferencesStore prefs, DateTime startUtc, string ads = "instant") => new(prefs, startUtc, ads);
+
     /// <summary>Quits (as closing the window does) and starts again on the same save, <paramref name="later"/> on the wall clock.</summary>
     public TownGame Restart(TimeSpan later, string ads = "instant")
     {

@@ -41,14 +41,16 @@ public sealed class LevelContentTests(ITestOutputHelper output)
     [InlineData("{ \"ButtonData\": [", "not valid JSON")]
     [InlineData("{\"ButtonData\":[],\"PushablesData\":[],\"ConsumerData\":[],\"DispenserData\":[],\"HintData\":[]}", "member \"BeltData\" is missing")]
     [InlineData("{\"ButtonData\":[7],\"PushablesData\":[],\"ConsumerData\":[],\"DispenserData\":[],\"BeltData\":[],\"HintData\":[]}", "ButtonData[0]: element is a number, not an object")]
-    public void A_malformed_level_file_is_logged_and_the_game_starts_with_the_others(string text, string fault)
+    public void A_malformed_level_file_is_logged_when_needed_and_the_game_starts_with_the_others(string text, string fault)
     {
         using var game = HeadlessGame.Start();
         game.Runtime.Resources.RegisterText(LocalAssetMgr.basic_refdata + LevelInfo.ResourceName(7), text);
         Assert.True(game.AdvanceUntil(() => GameStateMgr.Instance.curState == GameState.Main, 5f));
+        // Levels are read when first needed: the start itself never touches level 7.
+        Assert.DoesNotContain(game.Logs.Errors, e => e.Message.Contains("Level"));
 
-        Assert.Contains(game.Logs.Errors, e => e.Message.Contains("refdata/Level/Standard_7") && e.Message.Contains(fault));
         Assert.Equal(0, LevelMgr.Instance.levelInfoDic[7].GetNumber(LevelType.ButtonData));
+        Assert.Contains(game.Logs.Errors, e => e.Message.Contains("refdata/Level/Standard_7") && e.Message.Contains(fault));
         Assert.True(LevelMgr.Instance.levelInfoDic[8].GetNumber(LevelType.ButtonData) > 0);
         Assert.Single(game.Logs.Errors, e => e.Message.Contains("Level"));
     }

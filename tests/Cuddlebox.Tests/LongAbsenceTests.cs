@@ -12,6 +12,7 @@ public sealed class LongAbsenceTests
     [Theory]
     [InlineData("0", true)]                     // the epoch: decades away
     [InlineData("-9000000000", true)]           // before the epoch
+    [InlineData("-9223372036854775808", true)]  // the smallest 64-bit value: the difference must not wrap
     [InlineData("9223372036854775807", false)]  // the largest 64-bit value: the clock looks set far back
     public void AStartAfterAnyAbsenceIsCalmAndCreditsAtMostOneCycle(string quitRecord, bool productionReady)
     {

@@ -23,8 +23,7 @@ public sealed class TableParserTests : IDisposable
     [InlineData(Head + "1\tCoin\t50\n2\tcoin\t80\n")]
     [InlineData("Sign-in rewards\r\nDay\tRewardType\tRewardNum\r\n1\tCoin\t50\r\n2\tcoin\t80\r\n")]
     [InlineData(Head + "\n1\tCoin\t50\n   \n\r\n2\tCOIN\t80\n\n")]
-    [InlineData(Head + "1\tCoin\t50\textra\tcells\n2\tCoin\t80\n")]
-    public void LineEndsBlankLinesAndExtraCellsDoNotChangeTheRows(string text)
+    public void LineEndsAndBlankLinesDoNotChangeTheRows(string text)
     {
         Assert.Equal("1:Coin:50 2:Coin:80", Rows(LoadSign(text)));
         Assert.Empty(_rt.Logs.Errors);
@@ -38,7 +37,9 @@ public sealed class TableParserTests : IDisposable
     // The counter counts rows, not file lines: the blank line does not move it (row 5 sits on line 6).
     [InlineData(Head + "1\tCoin\t50\n\t \n2\tCoin\t80\n3\tRuby\t9", "1:Coin:50 2:Coin:80", "sign表第5行解析错误")]
     [InlineData("Sign-in rewards\n \n1\tCoin\t50", "", "ParseTable fieldCnt null(fieldLine: 2), name: sign")]
-    [InlineData(Head + "1\tCoin", "1:Coin:0", null)]
+    // A row whose cell count differs from the field line would read shifted columns: it is skipped.
+    [InlineData(Head + "1\tCoin\t50\textra\tcells\n2\tCoin\t80\n", "2:Coin:80", "ParseTable sign, line 3: 5 cells where the field line names 3; the row is skipped")]
+    [InlineData(Head + "1\tCoin", "", "ParseTable sign, line 3: 2 cells where the field line names 3; the row is skipped")]
     [InlineData(Head + "1\t\t7", "1:Coin:7", null)]
     public void BadRowsCostOnlyThemselvesAndSayWhy(string text, string rows, string? error)
     {

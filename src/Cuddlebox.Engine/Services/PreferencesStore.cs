@@ -56,6 +56,15 @@ public sealed partial class PreferencesStore : IDisposable
 
     public int Count => _values.Count;
 
+    /// <summary>Raised on the main thread right before each snapshot is taken; a handler may still write.</summary>
+    public event Action? Saving;
+
+    /// <summary>Why saving fails at the moment, or null while it works.</summary>
+    public string? SaveProblem { get; private set; }
+
+    /// <summary>Raised when <see cref="SaveProblem"/> changes.</summary>
+    public event Action<string?>? SaveProblemChanged;
+
     /// <summary>The stored integer, or <paramref name="defaultValue"/> when missing or stored as another type.</summary>
     public int GetInt(string key, int defaultValue = 0) =>
         _values.TryGetValue(key, out var v) && v.Kind == PrefKind.Int ? v.Int : defaultValue;
@@ -128,8 +137,16 @@ public sealed partial class PreferencesStore : IDisposable
 
     private void MarkDirty() => _dirty = true;
 
+    private void SetSaveProblem(string? problem)
+    {
+        if (problem == SaveProblem) return;
+        SaveProblem = problem;
+        SaveProblemChanged?.Invoke(problem);
+    }
+
     private void QueueSnapshot()
     {
+        Saving?.Invoke();
         _writer!.Queue(PreferencesFile.Serialize(_values));
         _dirty = false;
         _writeDueAt = null;

@@ -57,9 +57,12 @@ public class Launch : SingletonMonoBehavior<Launch>, IApplicationEvents
         IdleModeViews.Instance.Init();
         ParticleMgr.Instance.Init();
         HomeUiMgr.Instance.Init();
+        SaveNotice.Instance.Init();
+        PendingWin.Resolve();
 
         GameStateMgr.Instance.SwitchState(GameState.Main);
         Send.SendMsg(SendType.checkTime);
+        PendingWin.ResumeChestRoom();
         StartLevelOption.Apply();
     }
 
@@ -70,6 +73,8 @@ public class Launch : SingletonMonoBehavior<Launch>, IApplicationEvents
         BattleMgr.Instance.Update();
         IdleModeMgr.Instance.Update();
         IdleModeViews.Instance.Update();
+        TimeMgr.Instance.Update();
+        SaveNotice.Instance.Update();
     }
 
     public void OnApplicationPause(bool paused)

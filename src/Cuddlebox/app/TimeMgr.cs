@@ -23,6 +23,14 @@ public class TimeMgr : Singleton<TimeMgr>
     private TimerUpdateItem? checkTimer;
     // The away time goes to the idle town once; a focus gain with no trip away reports nothing new.
     private bool quitTimeReported;
+    private bool initialised;
+    private long lastBeat;
+
+    // The store this game stamps on every save; a store outlives a game in tests and tools.
+    private static PreferencesStore? stampedStore;
+    private static Action? stampOnSave;
+
+    static TimeMgr() => GameStatics.Register(UnhookStore);
 
     /// <summary>Unix seconds at this start.</summary>
     public long OpenTime
@@ -52,6 +60,7 @@ public class TimeMgr : Singleton<TimeMgr>
     public void Init()
     {
         InitData();
+        HookStore();
         Send.RegisterMsg(SendType.FocusOut, OnFocusOut);
         Send.RegisterMsg(SendType.FocusOn, OnFocusOn);
         Send.RegisterMsg(SendType.checkTime, OnCheckTime);
@@ -64,6 +73,19 @@ public class TimeMgr : Singleton<TimeMgr>
         Send.UnregisterMsg(SendType.checkTime, OnCheckTime);
         if (checkTimer is not null) TimerUpdate.Instance.RemoveTimer(checkTimer);
         checkTimer = null;
+        UnhookStore();
+        initialised = false;
+    }
+
+    /// <summary>
+    /// Per frame: keeps the quit record at most a second old while the game runs, so a run that
+    /// ends without a quit (a crash, a kill) is not counted as time away on the next start, and
+    /// a return to the foreground credits only the time the game really stood still.
+    /// </summary>
+    public void Update()
+    {
+        if (!initialised) return;
+        if (GetTimeStamp(true) != lastBeat) StampQuitRecord();
     }
 
     /// <summary>Time since 1970-01-01 UTC: seconds when <paramref name="bflag"/> is true, else milliseconds.</summary>
@@ -103,6 +125,34 @@ public class TimeMgr : Singleton<TimeMgr>
         m_quitTime = AwayTime(m_LogInTime, m_quitRecord);
         quitTimeReported = false;
         m_lastDateTime = LocalSave.GetDate(LAST_DATE_TIME, Today.AddDays(-1)).Date;
+        lastBeat = m_LogInTime;
+        initialised = true;
+    }
+
+    private void StampQuitRecord()
+    {
+        lastBeat = GetTimeStamp(true);
+        QuitRecord = lastBeat;
+    }
+
+    private void HookStore()
+    {
+        UnhookStore();
+        var store = Runtime.Current.Preferences;
+        var self = this;
+        stampOnSave = () =>
+        {
+            if (self.initialised && Runtime.HasCurrent && ReferenceEquals(Runtime.Current.Preferences, store)) self.StampQuitRecord();
+        };
+        store.Saving += stampOnSave;
+        stampedStore = store;
+    }
+
+    private static void UnhookStore()
+    {
+        if (stampedStore is not null && stampOnSave is not null) stampedStore.Saving -= stampOnSave;
+        stampedStore = null;
+        stampOnSave = null;
     }
 
     public void OnCheckTime(object[] _objs)
@@ -116,6 +166,14 @@ public class TimeMgr : Singleton<TimeMgr>
     public void CheckDayInterval()
     {
         dayInterval = (int)(Today - m_lastDateTime).TotalDays;
+        if (dayInterval < 0)
+        {
+            // A day after today can only come from a clock that ran ahead; waiting for it would
+            // hold back the daily refresh until then. Today is as far as the game can have got.
+            Log.Warning($"TimeMgr: the last daily refresh is dated {LocalSave.FormatDate(m_lastDateTime)}, after today; counting it as today");
+            LastDateTime = Today;
+            dayInterval = 0;
+        }
         if (dayInterval <= 0)
         {
             Send.SendMsg(SendType.SkipDaily);
@@ -162,7 +220,8 @@ public class TimeMgr : Singleton<TimeMgr>
     // A clock set back makes the difference negative; time away is never less than nothing.
     private static long AwayTime(long login, long quit)
     {
-        long away = login - quit;
+        // A quit record from the far past must not wrap the difference round to "behind".
+        long away = (long)Int128.Clamp((Int128)login - quit, long.MinValue, long.MaxValue);
         if (away >= 0) return away;
         Log.Warning($"TimeMgr: the clock is {-away} s behind the last quit time; counting no time away");
         return 0;

@@ -12,8 +12,8 @@ public sealed class ButtonDataItem : LevelItemBase
     {
         base.Init(obj);
         Charges = LevelJson.ReadInt(obj, nameof(LevelInfoType.Charges));
-        LevelJson.ReadList(obj, nameof(LevelInfoType.Pushers), pusherList);
-        LevelJson.ReadList(obj, nameof(LevelInfoType.Dispensers), dispensersList);
+        LevelJson.ReadList(obj, nameof(LevelInfoType.Pushers), pusherList, LevelLimits.MaxArms);
+        LevelJson.ReadList(obj, nameof(LevelInfoType.Dispensers), dispensersList, LevelLimits.MaxArms);
         LevelJson.ReadRecord(obj, nameof(LevelInfoType.Position), Position);
     }
 

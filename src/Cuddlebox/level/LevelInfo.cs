@@ -1,36 +1,56 @@
 using Cuddlebox.Engine;
 
 /// <summary>
-/// One parsed level. The file is read once, when the level is made, and its records are shared
-/// with the live board for the rest of the run.
+/// One parsed level. A level of the packaged reference data is read when it is first needed
+/// (one large file must not slow every start); its records are then shared with the live board
+/// for the rest of the run. A file whose contents no board can have is logged and plays empty.
 /// </summary>
 public sealed class LevelInfo
 {
     public const string ResourcePrefix = "Level/Standard_";
 
     public int level;
-    public List<ButtonDataItem> buttonDataList = new();
-    public List<PushablesDataItem> pushablesDataItemList = new();
-    public List<ConsumerDataItem> consumerDataItemList = new();
-    public List<DispenserDataItem> dispenserDataItemList = new();
-    public List<BeltDataItem> beltDataItem = new();
-    public List<HintDataItem> hintDataItem = new();
+    private readonly List<ButtonDataItem> _buttons = new();
+    private readonly List<PushablesDataItem> _pushables = new();
+    private readonly List<ConsumerDataItem> _consumers = new();
+    private readonly List<DispenserDataItem> _dispensers = new();
+    private readonly List<BeltDataItem> _belts = new();
+    private readonly List<HintDataItem> _hints = new();
+    private bool _loaded;
 
-    /// <summary>Loads and parses "Level/Standard_" + <paramref name="level"/> from the packaged reference data.</summary>
+    /// <summary>Level "Level/Standard_" + <paramref name="level"/> of the packaged reference data, read on first use.</summary>
     public LevelInfo(int level)
     {
         this.level = level;
-        LocalAssetMgr.Instance.Load_RefData(ResourceName(level), asset => Parse(asset?.text));
     }
 
-    /// <summary>Parses a level from text already in hand (tools and fixtures).</summary>
+    /// <summary>Parses a level from text already in hand (tools and fixtures), at once.</summary>
     public LevelInfo(int level, string? text)
     {
         this.level = level;
-        Parse(text);
+        _loaded = true;
+        Parse(text, served: false);
     }
 
     public static string ResourceName(int level) => ResourcePrefix + level;
+
+    public List<ButtonDataItem> buttonDataList => Loaded(_buttons);
+    public List<PushablesDataItem> pushablesDataItemList => Loaded(_pushables);
+    public List<ConsumerDataItem> consumerDataItemList => Loaded(_consumers);
+    public List<DispenserDataItem> dispenserDataItemList => Loaded(_dispensers);
+    public List<BeltDataItem> beltDataItem => Loaded(_belts);
+    public List<HintDataItem> hintDataItem => Loaded(_hints);
+
+    /// <summary>The file has been read (or the level was made from text).</summary>
+    public bool IsLoaded => _loaded;
+
+    /// <summary>Reads the file now if that has not happened yet (its faults are logged then).</summary>
+    public void Load()
+    {
+        if (_loaded) return;
+        _loaded = true;
+        LocalAssetMgr.Instance.Load_RefData(ResourceName(level), asset => Parse(asset?.text, served: true));
+    }
 
     public int GetNumber(LevelType type)
     {
@@ -55,6 +75,12 @@ public sealed class LevelInfo
     public BeltDataItem? GetBeltData(int index) => Pick(beltDataItem, index);
     public HintDataItem? GetHintData(int index) => Pick(hintDataItem, index);
 
+    private List<T> Loaded<T>(List<T> list)
+    {
+        Load();
+        return list;
+    }
+
     private static T? Pick<T>(List<T> list, int index) where T : class
     {
         if (list.Count == 0)
@@ -70,19 +96,23 @@ public sealed class LevelInfo
         return list[index];
     }
 
-    private void Parse(string? text)
+    // A served level is one the game itself puts on the board, so it must also be winnable;
+    // tools and fixtures read partial boards on purpose.
+    private void Parse(string? text, bool served)
     {
         // A missing resource has already been reported by the loader; the level simply has no items.
         if (text is null) return;
         try
         {
+            LevelLimits.CheckSize(text);
             var root = LevelJson.ParseObject(text);
-            LevelJson.ReadList(root, nameof(LevelType.ButtonData), buttonDataList);
-            LevelJson.ReadList(root, nameof(LevelType.PushablesData), pushablesDataItemList);
-            LevelJson.ReadList(root, nameof(LevelType.ConsumerData), consumerDataItemList);
-            LevelJson.ReadList(root, nameof(LevelType.DispenserData), dispenserDataItemList);
-            LevelJson.ReadList(root, nameof(LevelType.BeltData), beltDataItem);
-            LevelJson.ReadList(root, nameof(LevelType.HintData), hintDataItem);
+            LevelJson.ReadList(root, nameof(LevelType.ButtonData), _buttons);
+            LevelJson.ReadList(root, nameof(LevelType.PushablesData), _pushables);
+            LevelJson.ReadList(root, nameof(LevelType.ConsumerData), _consumers);
+            LevelJson.ReadList(root, nameof(LevelType.DispenserData), _dispensers);
+            LevelJson.ReadList(root, nameof(LevelType.BeltData), _belts);
+            LevelJson.ReadList(root, nameof(LevelType.HintData), _hints);
+            LevelLimits.Check(this, served);
         }
         catch (LevelFormatException e)
         {
@@ -94,11 +124,11 @@ public sealed class LevelInfo
 
     private void ClearLists()
     {
-        buttonDataList.Clear();
-        pushablesDataItemList.Clear();
-        consumerDataItemList.Clear();
-        dispenserDataItemList.Clear();
-        beltDataItem.Clear();
-        hintDataItem.Clear();
+        _buttons.Clear();
+        _pushables.Clear();
+        _consumers.Clear();
+        _dispensers.Clear();
+        _belts.Clear();
+        _hints.Clear();
     }
 }

@@ -57,25 +57,34 @@ public static class LevelJson
         }
     }
 
-    /// <summary>Fills <paramref name="list"/> from the array under <paramref name="member"/>.</summary>
-    public static void ReadList<K>(JsonObject obj, string member, List<K> list) where K : LevelItemBase, new()
+    /// <summary>
+    /// Fills <paramref name="list"/> from the array under <paramref name="member"/>, in file order;
+    /// an array longer than <paramref name="max"/> is refused before any record is made.
+    /// </summary>
+    public static void ReadList<K>(JsonObject obj, string member, List<K> list, int max = LevelLimits.MaxItems) where K : LevelItemBase, new()
     {
         var array = ReadArray(obj, member);
         try
         {
+            if (array.Count > max) throw new LevelFormatException($"holds {array.Count} elements; at most {max} fit a level");
             for (int i = 0; i < array.Count; i++)
             {
                 if (array[i] is not JsonObject)
                     throw new LevelFormatException($"element is {Describe(array[i])}, not an object").Within($"[{i}]");
             }
-            try
+            // Each element is already an object of the parsed document; the record keeps it as its own.
+            for (int i = 0; i < array.Count; i++)
             {
-                ToolMgr.InitLevelInfo(array, list);
-            }
-            catch (LevelFormatException e)
-            {
-                // The record that failed is the one just appended.
-                throw e.Within($"[{list.Count - 1}]");
+                var record = new K();
+                list.Add(record);
+                try
+                {
+                    record.Init((JsonObject)array[i]!);
+                }
+                catch (LevelFormatException e)
+                {
+                    throw e.Within($"[{i}]");
+                }
             }
         }
         catch (LevelFormatException e)

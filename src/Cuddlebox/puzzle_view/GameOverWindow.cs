@@ -60,6 +60,7 @@ public class GameOverWindow : BaseWindowWrapper<GameOverWindow>
         }
         WindowMgr.Instance.CloseWindow<BattleWindow>();
         WindowMgr.Instance.OpenWindow<GameOverWindow>();
+        PendingWin.Begin(LevelMgr.Instance.level, LevelRewardMgr.Instance.RewardGold);
         SettingsMgr.Instance.PlaySound(SoundType.LevelComplete, false);
     }
 
@@ -181,6 +182,7 @@ public class GameOverWindow : BaseWindowWrapper<GameOverWindow>
     private void OnVideoRewarded()
     {
         Send.SendMsg(SendType.AddLevelRewardGold, new object[] { AD_REWARD_MUL });
+        PendingWin.SetGold(LevelRewardMgr.Instance.RewardGold);
         if (txtGold is not null) txtGold.Value = string.Format("+{0}", LevelRewardMgr.Instance.RewardGold);
         Util.SetActiveExten(btnADReward, false);
     }
@@ -195,6 +197,7 @@ public class GameOverWindow : BaseWindowWrapper<GameOverWindow>
         AdManager.Instance.ShowInterAD();
         WindowMgr.Instance.CloseWindow<GameOverWindow>();
         Send.SendMsg(SendType.CollectLevelReward);
+        PendingWin.Done();
         HomeLinks.CoinBoom(new Vector3(0, 0, 100));
     }
 

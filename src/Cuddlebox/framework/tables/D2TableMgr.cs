@@ -3,6 +3,7 @@ using Cuddlebox.Engine;
 /// <summary>
 /// Parses the designers' TAB-separated tables: line 2 names the columns, rows start at line 3,
 /// and each row becomes a map from column name to trimmed cell text, keyed by its raw first cell.
+/// A row with more or fewer cells than there are columns is logged and skipped.
 /// </summary>
 public static class D2TableMgr
 {
@@ -48,8 +49,14 @@ public static class D2TableMgr
                 Log.Error(string.Format("这是一个空行,表:{0} , 行:{1}", tableName, n));
                 continue;
             }
+            if (cells.Length != fields.Count)
+            {
+                // A tab too many or too few moves every later cell into the wrong column.
+                Log.Error(string.Format("ParseTable {0}, line {1}: {2} cells where the field line names {3}; the row is skipped", tableName, n, cells.Length, fields.Count));
+                continue;
+            }
             var row = new Dictionary<string, string>(fields.Count);
-            for (int f = 0; f < fields.Count; f++) row[fields[f]] = f < cells.Length ? cells[f].Trim() : "";
+            for (int f = 0; f < fields.Count; f++) row[fields[f]] = cells[f].Trim();
 
             string key = cells[0];
             if (!table.TryAdd(key, row))

@@ -25,18 +25,24 @@ public class RefBase
 
     public static void ClearData() => lineValue = null;
 
+    /// <summary>The cell as a whole number; text that is not one (or does not fit) is logged and reads as 0.</summary>
     public int GetInt(string key)
     {
         if (!TryCell(key, out string text)) return 0;
         if (text.Length == 0) return 0;
-        return int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int value) ? value : 0;
+        if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int value)) return value;
+        ColumnError(key, text);
+        return 0;
     }
 
+    /// <summary>The cell as a number; text that is not a finite number is logged and reads as 0.</summary>
     public float GetFloat(string key)
     {
         if (!TryCell(key, out string text)) return 0f;
         if (text.Length == 0) return 0f;
-        return float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) ? value : 0f;
+        if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) && float.IsFinite(value)) return value;
+        ColumnError(key, text);
+        return 0f;
     }
 
     public bool GetBool(string key)

@@ -1,3 +1,5 @@
+using Cuddlebox.Engine;
+
 /// <summary>
 /// Asks the player to rate the game after level milestones: at most three asks, at least two
 /// hours apart, never again once the player has rated.
@@ -32,10 +34,29 @@ public class RateMgr : Singleton<RateMgr>
     {
         m_lastRateTime = LocalSave.GetLong(LAST_RATE_TIME_KEY, 0);
         m_rateCount = LocalSave.GetInt(RATE_COUNT_KEY, 0);
+        KeepInRange();
         InitMsg();
     }
 
     public void Clear() => ClearMsg();
+
+    // An ask dated after now would hold every later ask back until then; a count outside
+    // 0..3 would stop the asks at once. Neither can come from the game itself.
+    private void KeepInRange()
+    {
+        long now = TimeMgr.GetTimeStamp(true);
+        if (m_lastRateTime > now)
+        {
+            Log.Warning($"RateMgr: the last ask is dated {m_lastRateTime}, after now ({now}); counting it as now");
+            LastRateTime = now;
+        }
+        int count = Math.Clamp(m_rateCount, 0, Milestones.Length);
+        if (count != m_rateCount)
+        {
+            Log.Warning($"RateMgr: stored ask count {m_rateCount} is outside 0..{Milestones.Length}; using {count}");
+            RateCount = count;
+        }
+    }
 
     public void InitMsg()
     {

@@ -35,6 +35,7 @@ public class SignMgr : Singleton<SignMgr>
     {
         camera = Runtime.Current.Scene.FindWithTag("UICamera")?.GetComponent<Camera>();
         m_lastsignedTime = LocalSave.GetDate(LAST_SIGNED_TIME, TimeMgr.Today.AddDays(-1)).Date;
+        KeepSignDayInRange();
         dayInterval = DaysSinceLastSign();
         InitList();
         InitMsg();
@@ -103,5 +104,29 @@ public class SignMgr : Singleton<SignMgr>
         foreach (var row in RefSign.cacheMap.Values) signInfoList.Add(new SignInfo(row));
     }
 
-    private int DaysSinceLastSign() => (int)(TimeMgr.Today - m_lastsignedTime).TotalDays;
+    /// <summary>
+    /// Whole days since the last claim. A claim dated after today can only come from a clock that
+    /// ran ahead; waiting for that day would lock the calendar until then, so the claim counts as
+    /// today's (the next day is claimable tomorrow, and no day can be claimed twice).
+    /// </summary>
+    private int DaysSinceLastSign()
+    {
+        int days = (int)(TimeMgr.Today - m_lastsignedTime).TotalDays;
+        if (days >= 0) return days;
+        Log.Warning($"SignMgr: the last claim is dated {LocalSave.FormatDate(m_lastsignedTime)}, after today; counting it as today's");
+        LastSignedTime = TimeMgr.Today;
+        return 0;
+    }
+
+    // The count only grows from 0 to the last day of the table; anything else is a damaged save.
+    private void KeepSignDayInRange()
+    {
+        int stored = SignDay;
+        int lastDay = 0;
+        foreach (var row in RefSign.cacheMap.Values) lastDay = Math.Max(lastDay, row.Day);
+        int kept = Math.Clamp(stored, 0, Math.Max(lastDay, MAX_SIGN_DAY));
+        if (kept == stored) return;
+        Log.Warning($"SignMgr: stored sign-in day {stored} is outside 0..{Math.Max(lastDay, MAX_SIGN_DAY)}; using {kept}");
+        SignDay = kept;
+    }
 }

@@ -11,15 +11,17 @@ public class ToastWindow : BaseWindowWrapper<ToastWindow>
 
     private Text? txtTip;
     private Routine? hold;
+    private float holdSeconds = HOLD_SECONDS;
 
     /// <summary>The message shown (or last shown).</summary>
     public string Message => txtTip?.Value ?? "";
 
     /// <summary>Shows <paramref name="message"/>; a new message while one shows replaces it and starts its time again.</summary>
-    public static void Show(string message)
+    public static void Show(string message, float seconds = HOLD_SECONDS)
     {
         var window = Instance;
         if (window is null) return;
+        window.holdSeconds = seconds;
         if (window.txtTip is not null) window.txtTip.Value = message;
         if (window.hasOpen) window.Hold();
         else WindowMgr.Instance.OpenWindow<ToastWindow>();
@@ -44,7 +46,7 @@ public class ToastWindow : BaseWindowWrapper<ToastWindow>
 
     private IEnumerator CoHold()
     {
-        yield return Wait.RealSeconds(HOLD_SECONDS);
+        yield return Wait.RealSeconds(holdSeconds);
         hold = null;
         WindowMgr.Instance.CloseWindow<ToastWindow>();
     }

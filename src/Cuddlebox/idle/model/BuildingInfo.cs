@@ -50,6 +50,13 @@ public sealed class BuildingInfo : IIdleInfo
             Log.Warning($"Building {ID}: stored collect time is not a number; starting a fresh cycle");
             m_collectTime = COLLECT_TOTAL_TIME;
         }
+        else if (m_collectTime < 0f || m_collectTime > COLLECT_TOTAL_TIME)
+        {
+            // More than a cycle would hold the gold back for good; less than nothing is ready.
+            float kept = Math.Clamp(m_collectTime, 0f, COLLECT_TOTAL_TIME);
+            Log.Warning($"Building {ID}: stored collect time {m_collectTime} is outside 0..{COLLECT_TOTAL_TIME}; using {kept}");
+            m_collectTime = kept;
+        }
 
         refBuilding = RowOf(m_buildLevel);
         SetNextRefData();

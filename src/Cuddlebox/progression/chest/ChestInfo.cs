@@ -11,6 +11,14 @@ public sealed class ChestInfo(int sid)
 
     public void Clear() => isOpen = false;
 
+    /// <summary>Puts back what the chest was in a visit read from the save.</summary>
+    public void Restore(bool open, ChestRewardType type, int reward)
+    {
+        isOpen = open;
+        chestRewardType = type;
+        rewardIndex = reward;
+    }
+
     /// <summary>The chest view's tap: asks the rules to open it (they check the keys).</summary>
     public void TryOpenChest(bool isFirst)
     {

@@ -2,9 +2,10 @@ using Cuddlebox.Engine;
 
 /// <summary>
 /// The chest room: nine chests, keys to open them, and the rules that decide gold or the skin.
-/// A visit starts with <see cref="OpenChest"/> and lives in memory only.
+/// A visit starts with <see cref="OpenChest"/> and ends when the room is left; until then it is
+/// saved after every change, so a run that ends inside the room resumes the same visit.
 /// </summary>
-public sealed class ChestMgr : Singleton<ChestMgr>
+public sealed partial class ChestMgr : Singleton<ChestMgr>
 {
     public const int MINI_GOLD = 18;
     public const int MAX_GOLD = 25;
@@ -38,6 +39,7 @@ public sealed class ChestMgr : Singleton<ChestMgr>
     {
         Send.RegisterMsg(SendType.ShowChestReward, OnShowChestReward);
         Send.RegisterMsg(SendType.AddChestKey, OnAddChestKey);
+        Send.RegisterMsg(SendType.CloseChest, OnCloseChest);
     }
 
     /// <summary>Keys left in this visit; writing posts <see cref="SendType.KeyNumberChange"/>.</summary>
@@ -61,6 +63,7 @@ public sealed class ChestMgr : Singleton<ChestMgr>
         if (Skins.HasEmptySkin()) skinIndex = Skins.RandomGetSkinIndex();
         else hasSkinNumber = 0;
         isDouble = false;
+        SaveVisit();
     }
 
     public void OnAddChestKey(object[] args) => GetKey();
@@ -70,6 +73,7 @@ public sealed class ChestMgr : Singleton<ChestMgr>
     {
         KeyNumber = keyNumber + KEYS_PER_VIDEO;
         isDouble = true;
+        SaveVisit();
     }
 
     public bool HasKey() => keyNumber > 0;
@@ -95,6 +99,7 @@ public sealed class ChestMgr : Singleton<ChestMgr>
         var type = GetRewardType(area, opened, isFirst);
         chestList[n].SetRewardType(type);
         KeyNumber = keyNumber - 1;
+        SaveVisit();
     }
 
     public RateInfo FindRateArea(int opened)

@@ -1,3 +1,5 @@
+using Cuddlebox.Engine;
+
 /// <summary>The player's gold balance, stored at once and announced with <see cref="SendType.GoldChange"/>.</summary>
 public sealed class CurrencyMgr : Singleton<CurrencyMgr>
 {
@@ -5,7 +7,14 @@ public sealed class CurrencyMgr : Singleton<CurrencyMgr>
 
     private int m_gold;
 
-    public void Init() => m_gold = LocalSave.GetInt(GOLD, 0);
+    public void Init()
+    {
+        m_gold = LocalSave.GetInt(GOLD, 0);
+        // Prices are only paid when they can be afforded, so a balance below 0 is a damaged save.
+        if (m_gold >= 0) return;
+        Log.Warning($"CurrencyMgr: stored gold {m_gold} is below 0; using 0");
+        m_gold = 0;
+    }
 
     /// <summary>Writing stores any value as given and posts [change, new balance].</summary>
     public int Gold

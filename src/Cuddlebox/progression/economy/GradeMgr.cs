@@ -10,6 +10,8 @@ public sealed class GradeMgr : Singleton<GradeMgr>
     public const int ADD_EXP = 75;
     public const string CUR_EXP_NAME = "CURRENT_EXP";
     public const string GRADE = "Grade";
+    /// <summary>Far beyond any grade experience can buy; a stored grade past it is a damaged save.</summary>
+    public const int MAX_GRADE = 9999;
 
     private int m_maxExp = DefaultMaxExp;
     private int m_curExp;
@@ -18,10 +20,11 @@ public sealed class GradeMgr : Singleton<GradeMgr>
     public void Init()
     {
         m_curGrade = LocalSave.GetInt(GRADE, 1);
-        if (m_curGrade < 1)
+        if (m_curGrade < 1 || m_curGrade > MAX_GRADE)
         {
-            Log.Warning($"GradeMgr: stored grade {m_curGrade} is below 1; using 1");
-            m_curGrade = 1;
+            int kept = Math.Clamp(m_curGrade, 1, MAX_GRADE);
+            Log.Warning($"GradeMgr: stored grade {m_curGrade} is outside 1..{MAX_GRADE}; using {kept}");
+            m_curGrade = kept;
         }
         m_curExp = Math.Max(0, LocalSave.GetInt(CUR_EXP_NAME, 0));
         MaxExpCalculation();
@@ -63,11 +66,14 @@ public sealed class GradeMgr : Singleton<GradeMgr>
         }
     }
 
-    /// <summary>200 + 75 × (grade − 1)², the square taken in single precision and truncated.</summary>
+    /// <summary>
+    /// 200 + 75 × (grade − 1)², the square taken in single precision and truncated; a requirement
+    /// past the 32-bit range stays at its end instead of wrapping.
+    /// </summary>
     public void MaxExpCalculation()
     {
         float steps = m_curGrade - 1;
-        m_maxExp = DefaultMaxExp + ADD_EXP * (int)(steps * steps);
+        m_maxExp = SaturatingMath.Clamp(DefaultMaxExp + ADD_EXP * (long)(steps * steps));
     }
 
     public void OnAddExp(object[] args)
@@ -84,7 +90,8 @@ public sealed class GradeMgr : Singleton<GradeMgr>
         while (m_curExp >= m_maxExp)
         {
             CurExp = m_curExp - m_maxExp;
-            CurGrade = m_curGrade + 1;
+            CurGrade = Math.Min(m_curGrade + 1, MAX_GRADE);
+            if (m_curGrade >= MAX_GRADE) break;
         }
     }
 
