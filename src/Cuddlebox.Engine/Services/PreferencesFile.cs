@@ -76,7 +76,7 @@ internal static class PreferencesFile
         if (bytes.StartsWith(Utf8Bom)) bytes = bytes[Utf8Bom.Length..];
         var s = new PreferencesScanner(bytes);
         string? problem = null;
-        bool formatSeen = false, entriesSeen = false, entriesWhole = false;
+        bool formatSeen = false, entriesSeen = false;
         int? format = null;
 
         if (!s.TryTake((byte)'{')) problem = "the top level is not an object";
@@ -99,8 +99,7 @@ internal static class PreferencesFile
             if (name == "entries" && s.Current == '{')
             {
                 entriesSeen = true;
-                entriesWhole = ReadEntries(ref s, bytes, result);
-                if (!entriesWhole)
+                if (!ReadEntries(ref s, bytes, result))
                 {
                     problem = "its entries are cut off or broken";
                     break;
@@ -144,9 +143,10 @@ internal static class PreferencesFile
             : !entriesSeen ? "it has no entries"
             : null;
         result.Problem = problem;
-        if (problem is not null && !entriesWhole)
+        if (problem is not null)
         {
-            // The structure cannot be followed: take every whole entry that can be found in the text.
+            // The structure cannot be trusted (the entries may even have seemed to close early):
+            // take every whole entry that can be found anywhere in the text.
             result.Reset();
             RecoverEntries(s, bytes, result);
         }

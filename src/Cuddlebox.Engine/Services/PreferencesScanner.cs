@@ -123,8 +123,8 @@ internal ref struct PreferencesScanner
     /// <summary>
     /// One entry, <c>"key": {"kind": value}</c>. False when its text breaks the structure. True
     /// otherwise, with <paramref name="damage"/> saying why the value is unusable when it is; the
-    /// key is null when it cannot be decoded. With <paramref name="shapeOnly"/> only the exact entry
-    /// shape counts (used to find the next entry after damage, where nothing else may pass).
+    /// key is null when it cannot be decoded. With <paramref name="shapeOnly"/> a value that is not
+    /// an object does not count either (used to find the next entry after damage).
     /// </summary>
     public bool TryEntry(bool shapeOnly, out string? key, out PrefValue value, out string? damage)
     {
@@ -162,8 +162,8 @@ internal ref struct PreferencesScanner
             }
             else if (Current is (byte)'{' or (byte)'[')
             {
-                if (shapeOnly || !SkipValue(1)) return false;
-                scalar = new Scalar(ScalarKind.Nested, null, 0, 0);
+                // Never nested in a save: more likely a lost brace that would swallow the next entries.
+                return false;
             }
             else
             {
@@ -361,7 +361,7 @@ internal ref struct PreferencesScanner
         return false;
     }
 
-    private enum ScalarKind : byte { Token, Text, Nested }
+    private enum ScalarKind : byte { Token, Text }
 
     private readonly record struct Scalar(ScalarKind Kind, string? Text, int Start, int Length);
 }
