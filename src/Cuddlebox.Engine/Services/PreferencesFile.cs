@@ -105,6 +105,12 @@ internal static class PreferencesFile
                     break;
                 }
             }
+            else if (name != "format" && LooksLikeEntry(s, at))
+            {
+                // The entries closed early (a damaged byte became a brace): what follows cannot be trusted as it stands.
+                problem = $"it has an entry outside its entries at byte {at}";
+                break;
+            }
             else if (!s.SkipValue())
             {
                 problem = Broken(valueAt, s.AtEnd);
@@ -134,7 +140,7 @@ internal static class PreferencesFile
         if (problem is null)
         {
             s.SkipTrivia();
-            if (!s.AtEnd) result.Note = $"ignored {bytes.Length - s.Pos} bytes after its end";
+            if (!s.AtEnd) problem = $"it goes on after its end at byte {s.Pos}";
         }
 
         problem ??= !formatSeen ? "it has no format number"
@@ -239,6 +245,12 @@ internal static class PreferencesFile
         }
     }
 
+    private static bool LooksLikeEntry(PreferencesScanner s, int at)
+    {
+        s.Pos = at;
+        return s.TryEntry(shapeOnly: true, out _, out _, out _);
+    }
+
     private static string Broken(int at, bool atEnd) => atEnd ? "it is cut off" : $"its structure is broken at byte {at}";
 
     private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
@@ -259,9 +271,6 @@ internal sealed class PreferencesParse
 
     /// <summary>Why the file as a whole cannot be trusted; null when its structure is whole.</summary>
     public string? Problem { get; set; }
-
-    /// <summary>Something harmless worth a warning (bytes after the end).</summary>
-    public string? Note { get; set; }
 
     public bool IsClean => Problem is null && Damaged.Count == 0;
 

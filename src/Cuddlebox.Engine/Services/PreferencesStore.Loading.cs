@@ -87,7 +87,6 @@ public sealed partial class PreferencesStore
     {
         var outcome = PreferencesDisk.Read(path, out var bytes, out string reason);
         var parse = outcome == PreferencesDisk.ReadOutcome.Read ? PreferencesFile.Parse(bytes) : null;
-        if (parse?.Note is { } note) Log.Warning($"Preferences file {path}: {note}.");
         return new SaveRead(path, outcome, bytes, reason, parse);
     }
 
