@@ -20,7 +20,7 @@ public sealed class PrefsFolder : IDisposable
     public List<LogEntry> Lines(LogLevel level) =>
         Sink.Entries.Where(e => e.Level == level && e.Message.Contains(Directory, StringComparison.Ordinal)).ToList();
 
-    public string[] CorruptFiles(string of) => System.IO.Directory.GetFiles(Directory, Path.GetFileName(of) + ".corrupt-*");
+    public string[] CorruptFiles(string of) => System.IO.Directory.GetFileSystemEntries(Directory, Path.GetFileName(of) + ".corrupt-*");
 
     public PreferencesStore Open() => PreferencesStore.OpenFile(Directory);
 
