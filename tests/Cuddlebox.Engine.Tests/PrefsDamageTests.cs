@@ -152,6 +152,28 @@ public class PrefsDamageTests
         Assert.Equal(3, reopened.GetInt("Grade"));
     }
 
+    /// <summary>Damage at its worst, a few megabytes of it: the start must neither hang nor crash.</summary>
+    [Theory]
+    [InlineData("\"a\"/*", "*/")]
+    [InlineData("\"a\"//", "\n")]
+    [InlineData("\"k\":{\"int\":1#", "")]
+    [InlineData("[", "")]
+    [InlineData("{\"a\":", "")]
+    [InlineData("\"\\", "")]
+    [InlineData("\\\"", "\": {\"int\": 1}")]
+    [InlineData("} ", "")]
+    public void PathologicalDamageNeitherHangsNorCrashes(string piece, string end)
+    {
+        using var folder = new PrefsFolder();
+        var text = new System.Text.StringBuilder("{\"format\":1,\"entries\":{");
+        while (text.Length < 3_000_000) text.Append(piece);
+        PrefsText.Write(folder.File, text.Append(end).ToString());
+        PrefsText.Write(folder.Backup, Backup);
+
+        using var store = PrefsText.OpenWithin(folder.Open);
+        Assert.Equal(100, store.GetInt("Gold"));
+    }
+
     [Theory]
     [InlineData("Gold", "int", "100", "a string", "an integer")]
     [InlineData("BUILDING_LEVEL_1", "int", "-1", "a string", "an integer")]

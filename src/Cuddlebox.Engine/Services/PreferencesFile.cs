@@ -89,7 +89,7 @@ internal static class PreferencesFile
                 break;
             }
             int at = s.Pos;
-            if (!s.TryString(out string? name) || !s.TryTake((byte)':'))
+            if (!s.TryString(out string? name, PreferencesScanner.MaxNameBytes) || !s.TryTake((byte)':'))
             {
                 problem = Broken(at, s.AtEnd);
                 break;
@@ -193,7 +193,7 @@ internal static class PreferencesFile
 
             var probe = s;
             probe.Pos = start;
-            if (probe.TryString(out string? brokenKey)) result.Add(brokenKey, default, "broken");
+            if (probe.TryString(out string? brokenKey, PreferencesScanner.MaxNameBytes)) result.Add(brokenKey, default, "broken");
             else result.Damaged.Add($"unreadable text at byte {start}");
             if (!Resync(ref s, bytes, start + 1)) return false;
         }

@@ -15,16 +15,17 @@ internal ref struct PreferencesScanner
 {
     private const int MaxDepth = 64;
 
+    /// <summary>Names in a save are short; refusing a longer one early keeps trying many positions in damaged text cheap.</summary>
+    public const int MaxNameBytes = 256;
+
     private readonly ReadOnlySpan<byte> _s;
-    // Past these a comment cannot end: found once so that damaged text never costs a rescan per byte.
-    private readonly int _lastBlockEnd;
-    private readonly int _lastNewline;
+    // Shared by the copies made to try a position, so that damaged text full of comment openers
+    // never costs a search to the end of the file per try.
+    private readonly CommentEnds _ends = new();
 
     public PreferencesScanner(ReadOnlySpan<byte> text, int position = 0)
     {
         _s = text;
-        _lastBlockEnd = text.LastIndexOf("*/"u8);
-        _lastNewline = text.LastIndexOf((byte)'\n');
         Pos = position;
     }
 
@@ -46,14 +47,14 @@ internal ref struct PreferencesScanner
             }
             else if (b == '/' && Pos + 1 < _s.Length && _s[Pos + 1] == '/')
             {
-                int nl = Pos < _lastNewline ? _s[Pos..].IndexOf((byte)'\n') : -1;
-                Pos = nl < 0 ? _s.Length : Pos + nl + 1;
+                int nl = _ends.Line.Next(_s, "\n"u8, Pos + 2);
+                Pos = nl < 0 ? _s.Length : nl + 1;
             }
             else if (b == '/' && Pos + 1 < _s.Length && _s[Pos + 1] == '*')
             {
-                int end = Pos + 2 <= _lastBlockEnd ? _s[(Pos + 2)..].IndexOf("*/"u8) : -1;
+                int end = _ends.Block.Next(_s, "*/"u8, Pos + 2);
                 // An unclosed comment swallows the rest; whatever was expected next is then missing.
-                Pos = end < 0 ? _s.Length : Pos + 2 + end + 2;
+                Pos = end < 0 ? _s.Length : end + 2;
             }
             else
             {
@@ -72,30 +73,20 @@ internal ref struct PreferencesScanner
     }
 
     /// <summary>
-    /// A quoted string. False when the quotes do not close on the same line (the structure is
-    /// broken); true with a null <paramref name="text"/> when the content cannot be decoded.
+    /// A quoted string. False when the quotes do not close on the same line or it is longer than
+    /// <paramref name="maxBytes"/> (the structure is broken); true with a null <paramref name="text"/>
+    /// when the content cannot be decoded.
     /// </summary>
-    public bool TryString(out string? text)
+    public bool TryString(out string? text, int maxBytes = int.MaxValue)
     {
         text = null;
         if (Current != '"' || AtEnd) return false;
         int start = Pos + 1;
-        bool escaped = false;
-        int i = start;
-        for (; i < _s.Length; i++)
-        {
-            byte b = _s[i];
-            if (b == '"') break;
-            if (b < 0x20) return false;
-            if (b == '\\')
-            {
-                escaped = true;
-                if (++i >= _s.Length || _s[i] < 0x20) return false;
-            }
-        }
-        if (i >= _s.Length) return false;
-        Pos = i + 1;
-        text = Decode(_s[start..i], escaped);
+        int close = _ends.Strings.CloseOf(_s, Pos);
+        if (close < 0 || close - start > maxBytes) return false;
+        Pos = close + 1;
+        var raw = _s[start..close];
+        text = Decode(raw, raw.IndexOf((byte)'\\') >= 0);
         return true;
     }
 
@@ -130,7 +121,7 @@ internal ref struct PreferencesScanner
     {
         value = default;
         damage = null;
-        if (!TryString(out key) || !TryTake((byte)':')) return false;
+        if (!TryString(out key, MaxNameBytes) || !TryTake((byte)':')) return false;
         SkipTrivia();
         if (Current != '{')
         {
@@ -152,7 +143,7 @@ internal ref struct PreferencesScanner
                 Pos++;
                 break;
             }
-            if (!TryString(out string? name) || !TryTake((byte)':')) return false;
+            if (!TryString(out string? name, MaxNameBytes) || !TryTake((byte)':')) return false;
             SkipTrivia();
             Scalar scalar;
             if (Current == '"' && !AtEnd)
@@ -362,6 +353,61 @@ internal ref struct PreferencesScanner
     }
 
     private enum ScalarKind : byte { Token, Text }
+
+    private sealed class CommentEnds
+    {
+        public NextMatch Line;
+        public NextMatch Block;
+        public StringEnds Strings;
+    }
+
+    /// <summary>
+    /// Where a string opened at a quote closes (-1: it does not), remembering the last one: a quote
+    /// inside that string is an escaped one, so a string opened there ends the same way.
+    /// </summary>
+    private struct StringEnds
+    {
+        private int _open;
+        private int _stop;
+        private int _close;
+        private bool _known;
+
+        public int CloseOf(ReadOnlySpan<byte> s, int open)
+        {
+            if (_known && open >= _open && open < _stop) return _close;
+            int close = -1;
+            int i = open + 1;
+            for (; i < s.Length; i++)
+            {
+                byte b = s[i];
+                if (b == '"')
+                {
+                    close = i;
+                    break;
+                }
+                if (b < 0x20) break;
+                if (b == '\\' && (++i >= s.Length || s[i] < 0x20)) break;
+            }
+            (_open, _stop, _close, _known) = (open, Math.Min(i, s.Length), close, true);
+            return close;
+        }
+    }
+
+    /// <summary>The first match at or after a position, remembering the last answer: every later position up to it has the same one.</summary>
+    private struct NextMatch
+    {
+        private int _from;
+        private int _at;
+        private bool _known;
+
+        public int Next(ReadOnlySpan<byte> text, ReadOnlySpan<byte> needle, int from)
+        {
+            if (_known && from >= _from && (_at < 0 || from <= _at)) return _at;
+            int found = from >= text.Length ? -1 : text[from..].IndexOf(needle);
+            (_from, _at, _known) = (from, found < 0 ? -1 : from + found, true);
+            return _at;
+        }
+    }
 
     private readonly record struct Scalar(ScalarKind Kind, string? Text, int Start, int Length);
 }
