@@ -20,7 +20,7 @@ public sealed class PrefsFolder : IDisposable
     public List<LogEntry> Lines(LogLevel level) =>
         Sink.Entries.Where(e => e.Level == level && e.Message.Contains(Directory, StringComparison.Ordinal)).ToList();
 
-    public string[] CorruptFiles(string of) => System.IO.Directory.GetFiles(Directory, Path.GetFileName(of) + ".corrupt-*");
+    public string[] CorruptFiles(string of) => System.IO.Directory.GetFileSystemEntries(Directory, Path.GetFileName(of) + ".corrupt-*");
 
     public PreferencesStore Open() => PreferencesStore.OpenFile(Directory);
 
@@ -55,10 +55,10 @@ public class PrefsStoreTests
         Assert.Equal(0.1f, reopened.GetFloat("Fraction"));
         Assert.Equal("1718000000", reopened.GetString("OpenTimeKey"));
         Assert.Equal("quotes \" and 中文 and \n newline", reopened.GetString("Text"));
+        Assert.Empty(folder.Lines(LogLevel.Error));
         // A whole-number float must stay a float, and a digit string a string.
         Assert.Equal(-1, reopened.GetInt("COLLECT_TIME_3", -1));
         Assert.Equal(-1, reopened.GetInt("OpenTimeKey", -1));
-        Assert.Empty(folder.Lines(LogLevel.Error));
     }
 
     [Theory]
@@ -263,8 +263,8 @@ public class PrefsStoreTests
     {
         using var folder = new PrefsFolder();
         using var store = folder.Open();
-        // A folder where the temporary file must go makes every write fail.
-        Directory.CreateDirectory(folder.File + ".tmp");
+        // A folder where the save must go makes every write fail.
+        Directory.CreateDirectory(folder.File);
         store.SetInt("Gold", 9);
         for (double t = 0; t < 3.5; t += 0.25)
         {
@@ -275,7 +275,7 @@ public class PrefsStoreTests
         Assert.Equal(9, store.GetInt("Gold"));
         Assert.Equal(0, store.WriteCount);
 
-        Directory.Delete(folder.File + ".tmp");
+        Directory.Delete(folder.File);
         for (double t = 3.5; t < 5.5; t += 0.25)
         {
             store.Tick(t);

@@ -2,12 +2,36 @@ namespace Cuddlebox.Engine;
 
 public sealed partial class PreferencesStore
 {
-    private readonly record struct Loaded(Dictionary<string, PrefValue> Values, byte[]? Bytes, bool FromMainFile);
+    /// <param name="Values">What the game starts with.</param>
+    /// <param name="Backup">The backup's readable entries, the fallback for a value of the wrong type.</param>
+    /// <param name="LastGood">What the next write keeps as the backup.</param>
+    /// <param name="FileHoldsLastGood">True when the save on disk is exactly <paramref name="LastGood"/>.</param>
+    /// <param name="Repaired">True when the values differ from the save on disk and a whole file should be written soon.</param>
+    private sealed record Loaded(
+        Dictionary<string, PrefValue> Values,
+        Dictionary<string, PrefValue> Backup,
+        byte[]? LastGood,
+        bool FileHoldsLastGood,
+        bool Repaired);
 
-    /// <summary>The save, else its backup, else nothing; a damaged file is moved aside so it is neither lost nor read again.</summary>
+    /// <summary>One file as found on disk.</summary>
+    private sealed record SaveRead(string Path, PreferencesDisk.ReadOutcome Outcome, byte[] Bytes, string Reason, PreferencesParse? Parse)
+    {
+        public bool Missing => Outcome == PreferencesDisk.ReadOutcome.Missing;
+        public bool Clean => Parse is { IsClean: true };
+        /// <summary>Read and whole in structure, though some entries may be damaged.</summary>
+        public bool Whole => Parse is { Problem: null };
+        public string Why => Parse?.Problem ?? Reason;
+        public int Recovered => Parse?.Entries.Count ?? 0;
+    }
+
+    /// <summary>
+    /// The save, with its backup filling in what is damaged or missing. A save whose structure is
+    /// broken is moved aside (neither lost nor read again) and every whole entry in it still wins
+    /// over the older backup; a save with only some damaged entries stays in use, with a copy kept.
+    /// </summary>
     private static Loaded LoadFromDisk(string path, string backupPath)
     {
-        var values = new Dictionary<string, PrefValue>(StringComparer.Ordinal);
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
@@ -17,63 +41,100 @@ public sealed partial class PreferencesStore
             Log.Error($"Cannot create the preferences folder for {path}: {e.Message}");
         }
 
-        bool mainDamaged = false;
-        if (File.Exists(path))
-        {
-            if (TryRead(path, values, out var bytes, out string error)) return new Loaded(values, bytes, true);
-            mainDamaged = true;
-            string aside = MoveAside(path);
-            Log.Error($"Preferences file {path} is unreadable ({error}); moved it to {aside} and loading the backup {backupPath}.");
-        }
+        var main = ReadSave(path);
+        var backup = ReadSave(backupPath);
+        var backupValues = backup.Parse?.Entries ?? new Dictionary<string, PrefValue>(StringComparer.Ordinal);
 
-        if (File.Exists(backupPath))
+        if (main.Clean)
         {
-            if (TryRead(backupPath, values, out var bytes, out string error))
+            if (!backup.Missing && !backup.Whole)
             {
-                if (mainDamaged) Log.Info($"Preferences restored from the backup {backupPath}.");
-                else Log.Warning($"Preferences file {path} is missing; restored from the backup {backupPath}.");
-                return new Loaded(values, bytes, false);
+                string aside = PreferencesDisk.MoveAside(backupPath);
+                Log.Warning($"Preferences backup {backupPath} is unusable ({backup.Why}); moved it to {aside}. The save itself is fine.");
             }
-            string aside = MoveAside(backupPath);
-            Log.Error($"Preferences backup {backupPath} is unreadable too ({error}); moved it to {aside}. Starting with empty preferences.");
+            return new Loaded(main.Parse!.Entries, backupValues, main.Bytes, FileHoldsLastGood: true, Repaired: false);
         }
-        else if (mainDamaged)
+        if (main.Missing && backup.Missing) return new Loaded(new(StringComparer.Ordinal), backupValues, null, false, false);
+
+        var values = new Dictionary<string, PrefValue>(backupValues, StringComparer.Ordinal);
+        if (main.Parse is { } newer)
         {
-            Log.Error($"No preferences backup at {backupPath}; starting with empty preferences.");
+            foreach (var (key, value) in newer.Entries) values[key] = value;
         }
-        return new Loaded(values, null, false);
+
+        if (main.Missing) ReportMissing(path, backup);
+        else if (main.Whole) ReportDamagedEntries(main, backup, values);
+        else ReportUnreadable(main, backup);
+
+        if (!backup.Missing && !backup.Whole && !main.Missing)
+        {
+            string aside = PreferencesDisk.MoveAside(backupPath);
+            string outcome = values.Count > 0
+                ? $"Keeping the {values.Count} entries that could be read."
+                : "Starting with empty preferences.";
+            Log.Error($"Preferences backup {backupPath} is unreadable too ({backup.Why}); moved it to {aside}. {outcome}");
+        }
+        else if (backup.Parse is { Damaged.Count: > 0 } older)
+        {
+            Log.Warning($"Preferences backup {backupPath} has damaged entries too: {List(older.Damaged)}.");
+        }
+
+        bool any = values.Count > 0;
+        return new Loaded(values, backupValues, any ? PreferencesFile.Serialize(values) : null, FileHoldsLastGood: false, Repaired: any);
     }
 
-    private static bool TryRead(string file, Dictionary<string, PrefValue> into, out byte[]? bytes, out string error)
+    private static SaveRead ReadSave(string path)
     {
-        try
-        {
-            bytes = File.ReadAllBytes(file);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            bytes = null;
-            error = e.Message;
-            return false;
-        }
-        return PreferencesFile.TryParse(bytes, into, out error);
+        var outcome = PreferencesDisk.Read(path, out var bytes, out string reason);
+        var parse = outcome == PreferencesDisk.ReadOutcome.Read ? PreferencesFile.Parse(bytes) : null;
+        return new SaveRead(path, outcome, bytes, reason, parse);
     }
 
-    /// <summary>Renames a damaged file to "NAME.corrupt-TIMESTAMP"; returns where it went.</summary>
-    private static string MoveAside(string file)
+    private static void ReportMissing(string path, SaveRead backup)
     {
-        string stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
-        string target = $"{file}.corrupt-{stamp}";
-        for (int n = 2; File.Exists(target); n++) target = $"{file}.corrupt-{stamp}-{n}";
-        try
+        if (backup.Whole)
         {
-            File.Move(file, target);
-            return target;
+            Log.Warning($"Preferences file {path} is missing; restored from the backup {backup.Path}.");
+            return;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Could not move the damaged file {file} aside: {e.Message}");
-            return file;
-        }
+        string aside = PreferencesDisk.MoveAside(backup.Path);
+        string outcome = backup.Recovered > 0
+            ? $"Keeping the {backup.Recovered} entries that could be read from it."
+            : "Starting with empty preferences.";
+        Log.Error($"Preferences file {path} is missing and the backup {backup.Path} is unreadable ({backup.Why}); moved it to {aside}. {outcome}");
+    }
+
+    private static void ReportDamagedEntries(SaveRead main, SaveRead backup, Dictionary<string, PrefValue> values)
+    {
+        var parse = main.Parse!;
+        var fromBackup = values.Keys.Where(k => !parse.Entries.ContainsKey(k)).ToList();
+        var lost = parse.DamagedKeys.Where(k => !values.ContainsKey(k)).ToList();
+        string? copy = PreferencesDisk.KeepCopy(main.Path, main.Bytes);
+
+        string taken = fromBackup.Count > 0 ? $"; took {List(fromBackup.Select(Quoted))} from the backup {backup.Path}" : "";
+        string left = lost.Count > 0 ? $"; left {List(lost.Select(Quoted))} at the default" : "";
+        string kept = copy is null ? "" : $"; a copy of the damaged file is at {copy}";
+        Log.Error($"Preferences file {main.Path} has damaged entries: {List(parse.Damaged)}. Kept the other {parse.Entries.Count}{taken}{left}{kept}.");
+    }
+
+    private static void ReportUnreadable(SaveRead main, SaveRead backup)
+    {
+        string aside = PreferencesDisk.MoveAside(main.Path);
+        Log.Error($"Preferences file {main.Path} is unreadable ({main.Why}); moved it to {aside} and loading the backup {backup.Path}.");
+        if (main.Recovered > 0)
+            Log.Info($"Kept the {main.Recovered} whole entries of the damaged {main.Path} over the backup's values.");
+        if (backup.Whole) Log.Info($"Preferences restored from the backup {backup.Path}.");
+        else if (backup.Missing) Log.Error($"No preferences backup at {backup.Path}; {(main.Recovered > 0 ? "keeping what could be read" : "starting with empty preferences")}.");
+    }
+
+    private static string Quoted(string key) => $"\"{PreferencesScanner.Printable(key)}\"";
+
+    /// <summary>A readable list that stays one line however many items there are.</summary>
+    private static string List(IEnumerable<string> items)
+    {
+        const int Shown = 12;
+        var all = items.ToList();
+        string head = string.Join(", ", all.Take(Shown));
+        return all.Count > Shown ? $"{head} and {all.Count - Shown} more" : head;
     }
 }
