@@ -18,6 +18,11 @@ public static class Program
             Console.Error.WriteLine($"Cuddlebox: {error}\n\n{OptionParser.Usage}");
             return 2;
         }
+        if (parsed.Options!.ShowVersion)
+        {
+            Console.WriteLine(GameVersion.Banner);
+            return 0;
+        }
         using var host = new DesktopHost(parsed.Options!);
         return host.Run();
     }
