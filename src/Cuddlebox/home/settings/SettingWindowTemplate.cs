@@ -25,8 +25,8 @@ public static class SettingWindowTemplate
     /// <summary>A small grey line under the rows, so a player can tell which build they run.</summary>
     private static void Version(Transform card)
     {
-        var label = UiBuilder.Label("Version", card, "Version " + GameVersion.Text, 30f, UiPalette.Ink.WithAlpha(0.45f));
-        label.SceneObject.Place(0, -290, 760, 44);
+        var label = UiBuilder.Label("Version", card, "Version " + GameVersion.Text, 28f, UiPalette.Ink.WithAlpha(0.45f));
+        label.SceneObject.Place(0, -304, 760, 40);
     }
 
     private static void Row(string name, Transform card, string title, string icon, Color iconColor, float y)
