@@ -42,6 +42,8 @@ public class ReleaseBuildTests(ITestOutputHelper output)
             var g = XPointer.Geometry(window);
             output.WriteLine($"window {window} at {g.X},{g.Y} size {g.Width}x{g.Height}");
             Assert.True((g.Width, g.Height) == (Width, Height), $"The window is {g.Width}x{g.Height}, not {Width}x{Height}.");
+            if (XPointer.OnPath("xprop") is not null)
+                Assert.True(XPointer.IconSize(window) == (256, 256), "The window has no 256 px icon.");
             void Tap(Vector2 p) => XPointer.Click(g.X + (int)MathF.Round(p.X), g.Y + (int)MathF.Round(Height - p.Y));
 
             // Loaded: the level manager has read the levels; give the home screen its fade-in.
