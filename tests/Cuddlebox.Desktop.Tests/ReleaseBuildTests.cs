@@ -39,16 +39,18 @@ public class ReleaseBuildTests(ITestOutputHelper output)
         try
         {
             string window = WaitFor(() => XPointer.WindowNamed("Cuddlebox"), 30, "the window to appear", game, log);
-            var g = XPointer.Geometry(window);
-            output.WriteLine($"window {window} at {g.X},{g.Y} size {g.Width}x{g.Height}");
-            Assert.True((g.Width, g.Height) == (Width, Height), $"The window is {g.Width}x{g.Height}, not {Width}x{Height}.");
-            if (XPointer.OnPath("xprop") is not null)
-                Assert.True(XPointer.IconSize(window) == (256, 256), "The window has no 256 px icon.");
-            void Tap(Vector2 p) => XPointer.Click(g.X + (int)MathF.Round(p.X), g.Y + (int)MathF.Round(Height - p.Y));
 
             // Loaded: the level manager has read the levels; give the home screen its fade-in.
             WaitFor(() => ReadShared(log)?.Contains("Level:0") == true ? "" : null, 30, "the game to load", game, log);
             Thread.Sleep(2500);
+
+            // The window is placed and given its icon just after it opens; by now both are settled.
+            var g = XPointer.Geometry(window);
+            output.WriteLine($"window {window} at {g.X},{g.Y} size {g.Width}x{g.Height}");
+            Assert.True((g.Width, g.Height) == (Width, Height), $"The window is {g.Width}x{g.Height}, not {Width}x{Height}.");
+            void Tap(Vector2 p) => XPointer.Click(g.X + (int)MathF.Round(p.X), g.Y + (int)MathF.Round(Height - p.Y));
+            if (XPointer.OnPath("xprop") is not null)
+                Assert.True(XPointer.IconSize(window) == (256, 256), "The window has no 256 px icon.");
 
             Tap(plan.Play);
             string analytics = Path.Combine(data.Path, "analytics.jsonl");
