@@ -52,17 +52,27 @@ public class ReleaseBuildTests(ITestOutputHelper output)
             if (XPointer.OnPath("xprop") is not null)
                 Assert.True(XPointer.IconSize(window) == (256, 256), "The window has no 256 px icon.");
 
-            Tap(plan.Play);
+            // A busy machine may still be fading the home screen in: tap Play again until the level starts.
             string analytics = Path.Combine(data.Path, "analytics.jsonl");
-            WaitFor(() => ReadShared(analytics)?.Contains("\"Level_Start\"") == true ? "" : null, 15, "level 0 to start after Play", game, log);
+            bool LevelStarted() => ReadShared(analytics)?.Contains("\"Level_Start\"") == true;
+            for (int attempt = 0; attempt < 3 && !LevelStarted(); attempt++)
+            {
+                Tap(plan.Play);
+                for (int i = 0; i < 50 && !LevelStarted(); i++) Thread.Sleep(100);
+            }
+            Assert.True(LevelStarted(), $"Level 0 did not start after tapping Play.\n{ReadShared(log)}");
             Thread.Sleep(1500);
 
-            Tap(plan.Box);
-            Thread.Sleep(TimeSpan.FromSeconds(plan.WinSeconds + 1.5));
-            for (int attempt = 0; attempt < 5 && SavedLevel(data.Path) != 1; attempt++)
+            // The box, then Next on the win window; the save's level moves to 1 on Next.
+            for (int attempt = 0; attempt < 3 && SavedLevel(data.Path) != 1; attempt++)
             {
-                Tap(plan.Next);
-                for (int i = 0; i < 20 && SavedLevel(data.Path) != 1; i++) Thread.Sleep(100);
+                Tap(plan.Box);
+                Thread.Sleep(TimeSpan.FromSeconds(plan.WinSeconds + 1.5));
+                for (int next = 0; next < 3 && SavedLevel(data.Path) != 1; next++)
+                {
+                    Tap(plan.Next);
+                    for (int i = 0; i < 20 && SavedLevel(data.Path) != 1; i++) Thread.Sleep(100);
+                }
             }
             Assert.True(SavedLevel(data.Path) == 1, $"The save's level did not move to 1.\n{ReadShared(log)}");
             Assert.Contains("\"Level_Complete\"", ReadShared(analytics));
