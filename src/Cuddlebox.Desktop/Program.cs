@@ -18,7 +18,12 @@ public static class Program
             Console.Error.WriteLine($"Cuddlebox: {error}\n\n{OptionParser.Usage}");
             return 2;
         }
-        if (parsed.Options!.Autoplay is { } tapList) return Autoplay.Run(tapList);
+        if (parsed.Options!.ShowVersion)
+        {
+            Console.WriteLine(GameVersion.Banner);
+            return 0;
+        }
+        if (parsed.Options.Autoplay is { } tapList) return Autoplay.Run(tapList);
         using var host = new DesktopHost(parsed.Options);
         return host.Run();
     }

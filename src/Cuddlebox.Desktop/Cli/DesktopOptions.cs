@@ -6,6 +6,8 @@ public sealed record DesktopOptions
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
 
+    /// <summary>Print the version and exit.</summary>
+    public bool ShowVersion { get; init; }
     public string? DataDir { get; init; }
     public int? Seed { get; init; }
     public int WindowWidth { get; init; } = DefaultWidth;

@@ -13,6 +13,7 @@ public static class OptionParser
         Usage: Cuddlebox.Desktop [options]
 
           --help                  show this text and exit
+          --version               print the version and exit
           --data-dir DIR          folder for saves and logs
                                   (default $XDG_DATA_HOME/cuddlebox, else ~/.local/share/cuddlebox)
           --seed N                seed the game's random source
@@ -35,6 +36,11 @@ public static class OptionParser
         {
             string arg = args[i];
             if (arg is "--help" or "-h") return ParseResult.Help();
+            if (arg is "--version")
+            {
+                options = options with { ShowVersion = true };
+                continue;
+            }
             if (!arg.StartsWith("--", StringComparison.Ordinal) || arg.Length == 2)
                 return ParseResult.Fail($"Unexpected argument '{arg}'.");
 

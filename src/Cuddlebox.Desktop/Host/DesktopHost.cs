@@ -37,6 +37,7 @@ public sealed class DesktopHost(DesktopOptions options) : IDisposable
         _fileLog = new FileLogSink(Path.Combine(dataDir, LogFileName));
         Log.AddSink(_consoleLog);
         Log.AddSink(_fileLog);
+        Log.Info(GameVersion.Banner);
 
         if (!OpenWindow()) return 1;
         var stats = options.BenchFrames is null ? null : new FrameStats();
@@ -95,6 +96,7 @@ public sealed class DesktopHost(DesktopOptions options) : IDisposable
             return false;
         }
         // Escape belongs to the game (it closes the top window), not to raylib.
+        WindowIcon.Apply();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(180, 320);
         Raylib.SetTargetFPS(options.BenchFrames is null ? 60 : 0);

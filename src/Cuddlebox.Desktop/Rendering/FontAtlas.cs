@@ -4,14 +4,12 @@ using Raylib_cs;
 namespace Cuddlebox.Desktop.Rendering;
 
 /// <summary>
-/// The game's font: DejaVu Sans Bold from the system when present, raylib's built-in font otherwise.
+/// The game's font: the TrueType file that content/config/font.json names, shipped in the content
+/// folder so every system draws the same letters; raylib's built-in font when it is missing or damaged.
 /// Its atlas is premultiplied once so text blends like every other 2D layer.
 /// </summary>
 public sealed unsafe class FontAtlas : IGlyphSource, IDisposable
 {
-    public const string SystemFontPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
-    private const int LoadSize = 64;
-
     private readonly Dictionary<int, GlyphMetrics> _glyphs = new();
     private Font _font;
     private readonly bool _ownsFont;
@@ -24,13 +22,20 @@ public sealed unsafe class FontAtlas : IGlyphSource, IDisposable
         Premultiply();
     }
 
-    /// <summary>Loads the font; call after the window exists.</summary>
-    public static FontAtlas Load(string path = SystemFontPath)
+    /// <summary>Loads the font the content settings name; call after the window exists.</summary>
+    public static FontAtlas Load()
     {
-        if (File.Exists(path))
+        string content = Path.Combine(AppContext.BaseDirectory, "content");
+        var settings = FontSettings.Read(content);
+        return Load(Path.Combine(content, settings.File), settings.Size, settings.Codepoints());
+    }
+
+    public static FontAtlas Load(string path, int size, int[] codepoints)
+    {
+        if (ReadChecked(path) is { } bytes)
         {
-            int[] codepoints = Codepoints();
-            var font = Raylib.LoadFontEx(path, LoadSize, codepoints, codepoints.Length);
+            // From memory: the bytes raylib reads are the ones that were checked.
+            var font = Raylib.LoadFontFromMemory(Path.GetExtension(path).ToLowerInvariant(), bytes, size, codepoints, codepoints.Length);
             if (Raylib.IsFontValid(font) && font.GlyphCount > 0)
             {
                 Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
@@ -38,11 +43,33 @@ public sealed unsafe class FontAtlas : IGlyphSource, IDisposable
             }
             Log.Warning($"Font '{path}' could not be loaded; using the built-in font.");
         }
-        else
+        return new FontAtlas(Raylib.GetFontDefault(), ownsFont: false, builtIn: true);
+    }
+
+    /// <summary>The file's bytes when it exists and is a sound TrueType font; otherwise null, with a warning.</summary>
+    private static byte[]? ReadChecked(string path)
+    {
+        if (!File.Exists(path))
         {
             Log.Warning($"Font '{path}' not found; using the built-in font.");
+            return null;
         }
-        return new FontAtlas(Raylib.GetFontDefault(), ownsFont: false, builtIn: true);
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Font '{path}' cannot be read ({e.Message}); using the built-in font.");
+            return null;
+        }
+        if (FontFileCheck.Problem(bytes) is { } problem)
+        {
+            Log.Warning($"Font '{path}' is damaged: {problem}; using the built-in font.");
+            return null;
+        }
+        return bytes;
     }
 
     public bool IsBuiltIn { get; }
@@ -82,15 +109,5 @@ public sealed unsafe class FontAtlas : IGlyphSource, IDisposable
         // The built-in font's texture belongs to raylib; leave it alone and keep our own copy.
         if (_ownsFont) Raylib.UnloadTexture(_font.Texture);
         _font.Texture = texture;
-    }
-
-    /// <summary>ASCII, Latin-1 and the few symbols the game's texts use.</summary>
-    private static int[] Codepoints()
-    {
-        var list = new List<int>();
-        for (int c = 32; c < 127; c++) list.Add(c);
-        for (int c = 160; c < 256; c++) list.Add(c);
-        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2192, 0x2605, 0x2665, 0x2713, 0x00D7]);
-        return list.Distinct().ToArray();
     }
 }

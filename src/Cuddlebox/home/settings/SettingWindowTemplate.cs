@@ -18,7 +18,15 @@ public static class SettingWindowTemplate
         Row("Sound", card.Transform, "Sound", "sound_on", UiPalette.Orange, 40);
         Row("Vibrate", card.Transform, "Vibration", "vibrate_on", UiPalette.Pink, -180);
         HomeUi.CloseButton(card.Transform);
+        Version(card.Transform);
         return root;
+    }
+
+    /// <summary>A small grey line under the rows, so a player can tell which build they run.</summary>
+    private static void Version(Transform card)
+    {
+        var label = UiBuilder.Label("Version", card, "Version " + GameVersion.Text, 28f, UiPalette.Ink.WithAlpha(0.45f));
+        label.SceneObject.Place(0, -304, 760, 40);
     }
 
     private static void Row(string name, Transform card, string title, string icon, Color iconColor, float y)
