@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Reflection;
+using System.Runtime.InteropServices;
 using System.Text;
 
 namespace Cuddlebox.Desktop.Tests;
@@ -25,30 +26,144 @@ public static class DesktopProcess
         }
     }
 
-    public static Result Run(TimeSpan timeout, params string[] args)
-    {
-        var start = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(Executable);
-        foreach (var a in args) start.ArgumentList.Add(a);
+    public static Result Run(TimeSpan timeout, params string[] args) => Run(timeout, NoDisplayChange, args);
 
-        using var process = Process.Start(start)!;
-        var output = new StringBuilder();
-        var error = new StringBuilder();
-        process.OutputDataReceived += (_, e) => { if (e.Data is not null) lock (output) output.AppendLine(e.Data); };
-        process.ErrorDataReceived += (_, e) => { if (e.Data is not null) lock (error) error.AppendLine(e.Data); };
-        process.BeginOutputReadLine();
-        process.BeginErrorReadLine();
-        if (!process.WaitForExit(timeout))
+    /// <param name="environment">Variables to set for the program; a null value removes one.</param>
+    public static Result Run(TimeSpan timeout, IReadOnlyDictionary<string, string?> environment, params string[] args) =>
+        Finish(Running.Start(environment, args), timeout);
+
+    /// <summary>Runs the program through a launcher command (e.g. xvfb-run and its options).</summary>
+    public static Result RunUnder(TimeSpan timeout, string[] launcher, params string[] args) =>
+        Finish(Running.Start(NoDisplayChange, args, launcher), timeout);
+
+    private static Result Finish(Running started, TimeSpan timeout)
+    {
+        using var running = started;
+        if (!running.WaitForExit(timeout))
         {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"The desktop program did not finish within {timeout.TotalSeconds} s.\n{output}\n{error}");
+            running.Kill();
+            throw new TimeoutException($"The desktop program did not finish within {timeout.TotalSeconds} s.\n{running.Output}\n{running.Error}");
         }
-        process.WaitForExit();
-        return new Result(process.ExitCode, output.ToString(), error.ToString());
+        return new Result(running.ExitCode, running.Output, running.Error);
+    }
+
+    public static readonly IReadOnlyDictionary<string, string?> NoDisplayChange = new Dictionary<string, string?>();
+
+    /// <summary>The environment of a machine with no display at all.</summary>
+    public static readonly IReadOnlyDictionary<string, string?> WithoutDisplay =
+        new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
+
+    /// <summary>A started copy of the program, to wait on, signal or kill while it runs.</summary>
+    public sealed class Running : IDisposable
+    {
+        private readonly Process _process;
+        private readonly StringBuilder _output = new();
+        private readonly StringBuilder _error = new();
+
+        private Running(Process process) => _process = process;
+
+        public static Running Start(IReadOnlyDictionary<string, string?> environment, string[] args, string[]? launcher = null)
+        {
+            string[] command = [.. launcher ?? [], "dotnet", Executable];
+            var start = new ProcessStartInfo(command[0])
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            };
+            foreach (var c in command.Skip(1)) start.ArgumentList.Add(c);
+            foreach (var a in args) start.ArgumentList.Add(a);
+            foreach (var (name, value) in environment)
+            {
+                if (value is null) start.Environment.Remove(name);
+                else start.Environment[name] = value;
+            }
+
+            var running = new Running(Process.Start(start)!);
+            running._process.OutputDataReceived += (_, e) => { if (e.Data is not null) lock (running._output) running._output.AppendLine(e.Data); };
+            running._process.ErrorDataReceived += (_, e) => { if (e.Data is not null) lock (running._error) running._error.AppendLine(e.Data); };
+            running._process.BeginOutputReadLine();
+            running._process.BeginErrorReadLine();
+            return running;
+        }
+
+        public int Id => _process.Id;
+        public bool HasExited => _process.HasExited;
+        public int ExitCode => _process.ExitCode;
+        public string Output { get { lock (_output) return _output.ToString(); } }
+        public string Error { get { lock (_error) return _error.ToString(); } }
+
+        /// <summary>Waits for the process and for the last of its output.</summary>
+        public bool WaitForExit(TimeSpan timeout)
+        {
+            if (!_process.WaitForExit(timeout)) return false;
+            _process.WaitForExit();
+            return true;
+        }
+
+        /// <summary>Waits until the program has printed <paramref name="text"/>; false if it ended or the time ran out first.</summary>
+        public bool WaitForOutput(string text, TimeSpan timeout)
+        {
+            var watch = Stopwatch.StartNew();
+            while (watch.Elapsed < timeout)
+            {
+                if (Output.Contains(text, StringComparison.Ordinal)) return true;
+                if (_process.HasExited) return Output.Contains(text, StringComparison.Ordinal);
+                Thread.Sleep(10);
+            }
+            return false;
+        }
+
+        /// <summary>Sends a POSIX signal (SIGTERM 15, SIGINT 2, SIGHUP 1, SIGKILL 9).</summary>
+        public void Signal(int signal)
+        {
+            if (kill(_process.Id, signal) != 0) throw new InvalidOperationException($"kill({_process.Id}, {signal}) failed: {Marshal.GetLastPInvokeError()}");
+        }
+
+        public void Kill()
+        {
+            try { _process.Kill(entireProcessTree: true); }
+            catch (InvalidOperationException) { }
+        }
+
+        public void Dispose()
+        {
+            if (!_process.HasExited) Kill();
+            _process.Dispose();
+        }
+
+        [DllImport("libc", SetLastError = true)]
+        private static extern int kill(int pid, int sig);
+    }
+}
+
+/// <summary>A test that needs a display: without one it is reported as skipped, never as passed.</summary>
+public sealed class WindowFactAttribute : FactAttribute
+{
+    public const string NoDisplay = "No display (DISPLAY / WAYLAND_DISPLAY): the window is not opened. CI runs this under Xvfb.";
+
+    public WindowFactAttribute()
+    {
+        if (!DesktopProcess.HasDisplay) Skip = NoDisplay;
+    }
+}
+
+/// <summary>A table of cases that needs a display: skipped without one.</summary>
+public sealed class WindowTheoryAttribute : TheoryAttribute
+{
+    public WindowTheoryAttribute()
+    {
+        if (!DesktopProcess.HasDisplay) Skip = WindowFactAttribute.NoDisplay;
+    }
+}
+
+/// <summary>A test that starts a virtual display of its own: skipped where xvfb-run is not installed.</summary>
+public sealed class XvfbFactAttribute : FactAttribute
+{
+    public const string XvfbRun = "/usr/bin/xvfb-run";
+
+    public XvfbFactAttribute()
+    {
+        if (!File.Exists(XvfbRun)) Skip = $"{XvfbRun} is not installed (package xvfb); CI has it.";
     }
 }
