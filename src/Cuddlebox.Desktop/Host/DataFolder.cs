@@ -12,7 +12,6 @@ public static class DataFolder
     public const string AppFolder = "cuddlebox";
     /// <summary>The folder name where the system's convention is a capitalised product name.</summary>
     public const string ProductFolder = "Cuddlebox";
-    private const string ProbeFileName = ".write-probe";
 
     public static HostOs CurrentOs =>
         OperatingSystem.IsWindows() ? HostOs.Windows : OperatingSystem.IsMacOS() ? HostOs.MacOs : HostOs.Linux;
@@ -50,7 +49,8 @@ public static class DataFolder
         try
         {
             Directory.CreateDirectory(dir);
-            string probe = Path.Combine(dir, ProbeFileName);
+            // Named per process, so two copies starting at once do not trip over each other's probe.
+            string probe = Path.Combine(dir, $".write-probe-{Environment.ProcessId}");
             byte[] bytes = [(byte)'o', (byte)'k'];
             using (var stream = new FileStream(probe, FileMode.Create, FileAccess.ReadWrite, FileShare.None))
             {
