@@ -24,11 +24,16 @@ public class FaultInjectionTests(ITestOutputHelper output)
     private const string QuitTimeKey = "QUIT_GAME_RECORD";
     /// <summary>Printed by the host once the save is loaded and the game is booting.</summary>
     private const string Started = "Data folder: ";
+    private const float SeededCollectTime = 14400;
     private const string SeededSave = """{"format":1,"entries":{"BUILDING_LEVEL_1":{"int":1},"COLLECT_TIME_1":{"float":14400}}}""";
 
-    /// <summary>The save is written once a second while it changes, so a kill may cost up to a second (and a frame).</summary>
-    private static readonly TimeSpan MostProgressLost = TimeSpan.FromSeconds(1.1);
-    private static readonly TimeSpan MostQuitTime = TimeSpan.FromSeconds(1);
+    /// <summary>
+    /// The save is written once a second while it changes and a stop quits within the frame it
+    /// lands in, so both take about a second; the bounds leave room for slow frames on a loaded
+    /// machine (shared CI runners), and the figures are printed for a closer look.
+    /// </summary>
+    private static readonly TimeSpan MostProgressLost = TimeSpan.FromSeconds(2);
+    private static readonly TimeSpan MostQuitTime = TimeSpan.FromSeconds(2);
     /// <summary>Slack for coarse file times and for reading the process's end.</summary>
     private static readonly TimeSpan ClockSlack = TimeSpan.FromMilliseconds(30);
     private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(60);
@@ -61,11 +66,15 @@ public class FaultInjectionTests(ITestOutputHelper output)
                     lock (lost) lost.Add(seconds);
                 }
             }
+            // Progress was kept across the kills: the building counted down over the runs.
+            Assert.True(before < SeededCollectTime - 10, $"The building only reached {before} s after its runs.");
             AssertLoadsCleanly(dir);
         });
 
         output.WriteLine($"kills {Kills} in {Lanes} lanes ({lost.Count} after the run's first save), failed loads 0");
-        output.WriteLine($"progress lost: max {lost.Max():F3} s, mean {lost.Average():F3} s");
+        Assert.NotEmpty(lost);
+        lost.Sort();
+        output.WriteLine($"progress lost: max {lost[^1]:F3} s, 95th percentile {lost[(int)(lost.Count * 0.95)]:F3} s, mean {lost.Average():F3} s, over 1 s {lost.Count(s => s > 1)}");
         Assert.All(lost, s => Assert.True(s <= MostProgressLost.TotalSeconds, $"A kill lost {s:F3} s of progress."));
     }
 

@@ -11,11 +11,19 @@ namespace Cuddlebox.Desktop.Host;
 /// <summary>
 /// The window: creates the runtime with desktop services, boots the game (or a developer
 /// scene), then each frame feeds input and time in, draws, and forwards focus and minimise.
-/// Closing the window, the game asking to quit or the end of <c>--frames</c> all end the same way.
+/// Closing the window, the game asking to quit, a stop signal or the end of <c>--frames</c> all
+/// end the same way: the quit hooks run and the save is written. A data folder that cannot be
+/// used or is taken, or a missing display, ends the start with one line before any window opens.
 /// </summary>
 public sealed class DesktopHost(DesktopOptions options) : IDisposable
 {
     public const string LogFileName = "cuddlebox.log";
+    /// <summary>Exit code when the window cannot be made (no display, no OpenGL).</summary>
+    public const int ExitNoWindow = 1;
+    /// <summary>Exit code when the data folder cannot be used or another copy is using it.</summary>
+    public const int ExitDataFolder = 2;
+    /// <summary>Exit code when an unexpected error ended the session (after the save was written).</summary>
+    public const int ExitCrashed = 70;
     private const float MaxFrameSeconds = 0.1f;
 
     private readonly ErrorThrottle _errors = new();
@@ -31,13 +39,6 @@ public sealed class DesktopHost(DesktopOptions options) : IDisposable
     private bool? _focused;
     private bool? _minimised;
     private bool _screenshotTaken;
-
-    /// <summary>Exit code when the window cannot be made (no display, no OpenGL).</summary>
-    public const int ExitNoWindow = 1;
-    /// <summary>Exit code when the data folder cannot be used or another copy is using it.</summary>
-    public const int ExitDataFolder = 2;
-    /// <summary>Exit code when an unexpected error ended the session (after the save was written).</summary>
-    public const int ExitCrashed = 70;
 
     public int Run()
     {
@@ -254,10 +255,10 @@ public sealed class DesktopHost(DesktopOptions options) : IDisposable
             Guard("Shutdown", _runtime.Dispose);
             _runtime = null;
         }
-        _renderer?.Dispose();
+        if (_renderer is { } renderer) Guard("Drawing shutdown", renderer.Dispose);
         _renderer = null;
         _audio = null;
-        if (Raylib.IsWindowReady()) Raylib.CloseWindow();
+        if (Raylib.IsWindowReady()) Guard("Closing the window", Raylib.CloseWindow);
         // The save is written: a second signal need not wait any longer.
         _signals?.Finished();
         if (_fileLog is not null)
