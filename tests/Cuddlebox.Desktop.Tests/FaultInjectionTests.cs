@@ -115,6 +115,25 @@ public class FaultInjectionTests(ITestOutputHelper output)
         Assert.All(took, s => Assert.True(s <= MostQuitTime.TotalSeconds + ClockSlack.TotalSeconds, $"{name} took {s:F3} s to end the game."));
     }
 
+    [WindowFact]
+    public void A_second_signal_while_quitting_ends_the_game_at_once_with_the_save_intact()
+    {
+        RunLanes((lane, random, dir) =>
+        {
+            using var game = Start(dir);
+            Assert.NotNull(PlayUntil(game, dir, TimeSpan.FromMilliseconds(random.Next(2500, 4000))));
+            var sentAt = DateTime.UtcNow;
+            game.Signal(15);
+            game.Signal(15);
+            Assert.True(game.WaitForExit(TimeSpan.FromSeconds(10)), "Two signals did not end the game.");
+            Assert.True(DateTime.UtcNow - sentAt <= MostQuitTime, "Two signals took too long to end the game.");
+            // Either the quit finished first (0) or the second signal ended it (128 + 15).
+            Assert.Contains(game.ExitCode, new[] { 0, 143 });
+            ReadSave(dir);
+            AssertLoadsCleanly(dir);
+        });
+    }
+
     /// <summary>
     /// Lets the game run for <paramref name="time"/> from its start, watching its save: returns
     /// when this run first wrote it, or null when it had not yet (still loading, or under a second of play).
