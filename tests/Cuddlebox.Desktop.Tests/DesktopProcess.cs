@@ -101,19 +101,6 @@ public static class DesktopProcess
             return true;
         }
 
-        /// <summary>Waits until the program has printed <paramref name="text"/>; false if it ended or the time ran out first.</summary>
-        public bool WaitForOutput(string text, TimeSpan timeout)
-        {
-            var watch = Stopwatch.StartNew();
-            while (watch.Elapsed < timeout)
-            {
-                if (Output.Contains(text, StringComparison.Ordinal)) return true;
-                if (_process.HasExited) return Output.Contains(text, StringComparison.Ordinal);
-                Thread.Sleep(10);
-            }
-            return false;
-        }
-
         /// <summary>Sends a POSIX signal (SIGTERM 15, SIGINT 2, SIGHUP 1, SIGKILL 9).</summary>
         public void Signal(int signal)
         {

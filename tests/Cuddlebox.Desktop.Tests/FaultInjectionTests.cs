@@ -22,7 +22,7 @@ public class FaultInjectionTests(ITestOutputHelper output)
 
     private const string BuildingKey = "COLLECT_TIME_1";
     private const string QuitTimeKey = "QUIT_GAME_RECORD";
-    /// <summary>Printed by the host once the save is loaded and the game is booting.</summary>
+    /// <summary>Logged by the host once per session, when the save is loaded and the game boots.</summary>
     private const string Started = "Data folder: ";
     private const float SeededCollectTime = 14400;
     private const string SeededSave = """{"format":1,"entries":{"BUILDING_LEVEL_1":{"int":1},"COLLECT_TIME_1":{"float":14400}}}""";
@@ -121,7 +121,8 @@ public class FaultInjectionTests(ITestOutputHelper output)
         RunLanes((lane, random, dir) =>
         {
             using var game = Start(dir);
-            Assert.NotNull(PlayUntil(game, dir, TimeSpan.FromMilliseconds(random.Next(2500, 4000))));
+            WaitForNextSave(game, dir);
+            Thread.Sleep(random.Next(0, 1000));
             var sentAt = DateTime.UtcNow;
             game.Signal(15);
             game.Signal(15);
@@ -158,8 +159,7 @@ public class FaultInjectionTests(ITestOutputHelper output)
         using var dir = new TempDir();
         File.WriteAllText(SavePath(dir.Path), SeededSave);
         using var first = Start(dir.Path);
-        Assert.True(first.WaitForOutput(Started, StartTimeout), $"The first copy did not start.\n{first.Output}\n{first.Error}");
-        Thread.Sleep(1500); // it is saving by now
+        WaitForNextSave(first, dir.Path);
 
         var second = DesktopProcess.Run(StartTimeout, ["--frames", "5", "--data-dir", dir.Path, .. GameArgs]);
 
@@ -168,7 +168,7 @@ public class FaultInjectionTests(ITestOutputHelper output)
         Assert.Equal("", second.Output);
         Assert.False(first.HasExited, "The first copy ended.");
         var savedBefore = Float(ReadSave(dir.Path), BuildingKey);
-        Thread.Sleep(1500);
+        WaitForNextSave(first, dir.Path);
         Assert.True(Float(ReadSave(dir.Path), BuildingKey) < savedBefore, "The first copy stopped saving.");
 
         first.Signal(15);
@@ -177,6 +177,19 @@ public class FaultInjectionTests(ITestOutputHelper output)
         string log = File.ReadAllText(Path.Combine(dir.Path, "cuddlebox.log"));
         Assert.Equal(1, CountOf(log, Started));
         AssertLoadsCleanly(dir.Path);
+    }
+
+    /// <summary>Waits until the game writes its save again; the first time, that means it is up and playing.</summary>
+    private static void WaitForNextSave(DesktopProcess.Running game, string dir)
+    {
+        var savedBefore = File.GetLastWriteTimeUtc(SavePath(dir));
+        var watch = Stopwatch.StartNew();
+        while (File.GetLastWriteTimeUtc(SavePath(dir)) == savedBefore)
+        {
+            Assert.False(game.HasExited, $"The game ended on its own.\n{game.Output}\n{game.Error}");
+            Assert.True(watch.Elapsed < StartTimeout, "The game never saved.");
+            Thread.Sleep(5);
+        }
     }
 
     /// <summary>Runs <paramref name="lane"/> side by side, each with a seeded random source and a seeded save of its own.</summary>
