@@ -7,6 +7,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        CrashReport.InstallForAllThreads();
         var parsed = OptionParser.Parse(args);
         if (parsed.ShowHelp)
         {

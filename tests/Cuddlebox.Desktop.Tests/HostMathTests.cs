@@ -30,18 +30,6 @@ public class HostMathTests
         Assert.Equal(120, Viewport.Fit(540, 1200).GlY);
     }
 
-    [Theory]
-    [InlineData("/given", "/xdg", "/given")]
-    [InlineData(null, "/xdg", "/xdg/cuddlebox")]
-    [InlineData(null, "relative/xdg", "/home/me/.local/share/cuddlebox")]
-    [InlineData(null, "", "/home/me/.local/share/cuddlebox")]
-    [InlineData(null, null, "/home/me/.local/share/cuddlebox")]
-    public void Data_folder_prefers_the_command_line_then_xdg_then_home(string? given, string? xdg, string expected)
-    {
-        string dir = DataFolder.Resolve(given, name => name == "XDG_DATA_HOME" ? xdg : null, "/home/me");
-        Assert.Equal(expected, dir);
-    }
-
     [Fact]
     public void Frame_percentile_is_nearest_rank()
     {

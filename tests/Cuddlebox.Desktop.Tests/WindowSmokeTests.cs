@@ -1,21 +1,19 @@
 using System.Numerics;
 using Cuddlebox.Dev;
 using Cuddlebox.Engine;
-using Xunit.Abstractions;
 
 namespace Cuddlebox.Desktop.Tests;
 
 /// <summary>Opens the real window (when there is a display) and looks at what it drew.</summary>
-public class WindowSmokeTests(ITestOutputHelper output)
+public class WindowSmokeTests
 {
     private const int Width = 540;
     private const int Height = 960;
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(120);
 
-    [Fact]
+    [WindowFact]
     public void Showcase_draws_its_scene_where_the_engine_says()
     {
-        if (!SkipWithoutDisplay()) return;
         using var dir = new TempDir();
         string shot = Path.Combine(dir.Path, "shot.png");
         var r = DesktopProcess.Run(Timeout, "--scene", "showcase", "--frames", "30", "--screenshot", shot, "--data-dir", dir.Path, "--seed", "7");
@@ -36,10 +34,9 @@ public class WindowSmokeTests(ITestOutputHelper output)
         Assert.True(blue > red + 40 && blue > green, $"Expected the blue ball at {ball}, found ({red}, {green}, {blue}).");
     }
 
-    [Fact]
+    [WindowFact]
     public void Game_boots_in_the_window_without_errors()
     {
-        if (!SkipWithoutDisplay()) return;
         using var dir = new TempDir();
         var r = DesktopProcess.Run(Timeout, "--frames", "30", "--data-dir", dir.Path, "--ads", "instant");
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Output}\n{r.Error}");
@@ -48,13 +45,6 @@ public class WindowSmokeTests(ITestOutputHelper output)
         Assert.True(File.Exists(log), "No log file in the data folder.");
         var errors = File.ReadLines(log).Where(l => l.Contains(" ERROR ", StringComparison.Ordinal)).ToList();
         Assert.True(errors.Count == 0, "Errors in the log:\n" + string.Join("\n", errors));
-    }
-
-    private bool SkipWithoutDisplay()
-    {
-        if (DesktopProcess.HasDisplay) return true;
-        output.WriteLine("No DISPLAY: the window smoke test was not run (CI runs it under Xvfb).");
-        return false;
     }
 
     private static (int X, int Y) CanvasPixel(float cx, float cy)

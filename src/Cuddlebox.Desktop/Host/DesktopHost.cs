@@ -11,11 +11,19 @@ namespace Cuddlebox.Desktop.Host;
 /// <summary>
 /// The window: creates the runtime with desktop services, boots the game (or a developer
 /// scene), then each frame feeds input and time in, draws, and forwards focus and minimise.
-/// Closing the window, the game asking to quit or the end of <c>--frames</c> all end the same way.
+/// Closing the window, the game asking to quit, a stop signal or the end of <c>--frames</c> all
+/// end the same way: the quit hooks run and the save is written. A data folder that cannot be
+/// used or is taken, or a missing display, ends the start with one line before any window opens.
 /// </summary>
 public sealed class DesktopHost(DesktopOptions options) : IDisposable
 {
     public const string LogFileName = "cuddlebox.log";
+    /// <summary>Exit code when the window cannot be made (no display, no OpenGL).</summary>
+    public const int ExitNoWindow = 1;
+    /// <summary>Exit code when the data folder cannot be used or another copy is using it.</summary>
+    public const int ExitDataFolder = 2;
+    /// <summary>Exit code when an unexpected error ended the session (after the save was written).</summary>
+    public const int ExitCrashed = 70;
     private const float MaxFrameSeconds = 0.1f;
 
     private readonly ErrorThrottle _errors = new();
@@ -26,20 +34,45 @@ public sealed class DesktopHost(DesktopOptions options) : IDisposable
     private SceneRenderer? _renderer;
     private Runtime? _runtime;
     private Viewport _viewport;
+    private DataFolderLock? _lock;
+    private QuitSignals? _signals;
     private bool? _focused;
     private bool? _minimised;
     private bool _screenshotTaken;
 
     public int Run()
     {
-        string dataDir = DataFolder.Prepare(options.DataDir);
+        try
+        {
+            return RunSession();
+        }
+        catch (Exception e)
+        {
+            CrashReport.Write("The game stopped on an unexpected error", e);
+            return ExitCrashed;
+        }
+        finally
+        {
+            Shutdown();
+        }
+    }
+
+    private int RunSession()
+    {
+        // Everything that can refuse the session does so before a window opens.
+        string dataDir = DataFolder.ResolveHere(options.DataDir);
+        if (DataFolder.Probe(dataDir) is { } unusable) return Refuse(ExitDataFolder, unusable);
+        _lock = DataFolderLock.TryTake(dataDir, out string? taken);
+        if (_lock is null) return Refuse(ExitDataFolder, taken!);
+
         _consoleLog = new TextWriterLogSink(Console.Out);
         _fileLog = new FileLogSink(Path.Combine(dataDir, LogFileName));
         Log.AddSink(_consoleLog);
         Log.AddSink(_fileLog);
         Log.Info(GameVersion.Banner);
+        _signals = new QuitSignals();
 
-        if (!OpenWindow()) return 1;
+        if (!OpenWindow()) return ExitNoWindow;
         var stats = options.BenchFrames is null ? null : new FrameStats();
 
         _audio = new RaylibAudioBackend();
@@ -61,7 +94,7 @@ public sealed class DesktopHost(DesktopOptions options) : IDisposable
         int? limit = options.FrameLimit;
         var clock = Stopwatch.StartNew();
         double lastFrameAt = 0;
-        while (!Raylib.WindowShouldClose() && !_runtime.QuitRequested && (limit is null || frame < limit))
+        while (!Raylib.WindowShouldClose() && !_runtime.QuitRequested && !_signals.Requested && (limit is null || frame < limit))
         {
             bool last = limit is not null && frame == limit - 1;
             RunFrame(_runtime, last ? options.Screenshot : null);
@@ -73,18 +106,39 @@ public sealed class DesktopHost(DesktopOptions options) : IDisposable
             lastFrameAt = now;
             frame++;
         }
+        if (_signals.Signal is { } signal) Log.Info($"Quitting on {signal}.");
 
         // Whatever ended the session, the requested screenshot shows its last picture.
         if (options.Screenshot is not null && !_screenshotTaken) RunFrame(_runtime, options.Screenshot);
         if (stats is not null) ReportFrames(stats);
-        Shutdown();
         return 0;
+    }
+
+    /// <summary>Ends a session that cannot start with one line on standard error.</summary>
+    private static int Refuse(int exitCode, string problem)
+    {
+        string line = problem.StartsWith("Cuddlebox", StringComparison.Ordinal) ? problem : $"Cuddlebox: {problem}";
+        Console.Error.WriteLine(line);
+        Log.Error(line);
+        return exitCode;
     }
 
     public void Dispose() => Shutdown();
 
     private bool OpenWindow()
     {
+        // Without a display GLFW cannot start, and raylib would crash on after that.
+        if (OperatingSystem.IsLinux() && !HasDisplay(Environment.GetEnvironmentVariable))
+        {
+            Refuse(ExitNoWindow, "Cuddlebox: no display found (DISPLAY / WAYLAND_DISPLAY not set)");
+            return false;
+        }
+        RaylibLog.Install(line =>
+        {
+            // raylib cannot be stopped from going on into a crash, so the process ends here.
+            Console.Error.WriteLine(line);
+            Environment.Exit(ExitNoWindow);
+        });
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (options.BenchFrames is null) flags |= ConfigFlags.VSyncHint;
@@ -92,9 +146,10 @@ public sealed class DesktopHost(DesktopOptions options) : IDisposable
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Cuddlebox");
         if (!Raylib.IsWindowReady())
         {
-            Log.Error("Could not open a window. Is a display available (DISPLAY or WAYLAND_DISPLAY)?");
+            Refuse(ExitNoWindow, "Cuddlebox: could not open a window");
             return false;
         }
+        RaylibLog.WindowOpened();
         // Escape belongs to the game (it closes the top window), not to raylib.
         WindowIcon.Apply();
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -103,6 +158,10 @@ public sealed class DesktopHost(DesktopOptions options) : IDisposable
         _viewport = Viewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         return true;
     }
+
+    /// <summary>True when an X11 or Wayland display is named in the environment.</summary>
+    public static bool HasDisplay(Func<string, string?> environment) =>
+        !string.IsNullOrEmpty(environment("DISPLAY")) || !string.IsNullOrEmpty(environment("WAYLAND_DISPLAY"));
 
     private static void RegisterContent(Runtime runtime)
     {
@@ -197,10 +256,12 @@ public sealed class DesktopHost(DesktopOptions options) : IDisposable
             Guard("Shutdown", _runtime.Dispose);
             _runtime = null;
         }
-        _renderer?.Dispose();
+        if (_renderer is { } renderer) Guard("Drawing shutdown", renderer.Dispose);
         _renderer = null;
         _audio = null;
-        if (Raylib.IsWindowReady()) Raylib.CloseWindow();
+        if (Raylib.IsWindowReady()) Guard("Closing the window", Raylib.CloseWindow);
+        // The save is written: a second signal need not wait any longer.
+        _signals?.Finished();
         if (_fileLog is not null)
         {
             Log.RemoveSink(_fileLog);
@@ -212,5 +273,9 @@ public sealed class DesktopHost(DesktopOptions options) : IDisposable
             Log.RemoveSink(_consoleLog);
             _consoleLog = null;
         }
+        _signals?.Dispose();
+        _signals = null;
+        _lock?.Dispose();
+        _lock = null;
     }
 }

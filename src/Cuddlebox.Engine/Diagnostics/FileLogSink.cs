@@ -1,66 +1,32 @@
 using System.Globalization;
-using System.Text;
 
 namespace Cuddlebox.Engine;
 
 /// <summary>
-/// Appends every log line to a file (usually "cuddlebox.log" in the data folder) and flushes it
-/// at once, so the end of the log survives a crash. Safe from any thread. A file that cannot be
-/// opened or written turns the sink off with one note on standard error; it never throws.
+/// Appends every log line to a file (usually "cuddlebox.log" in the data folder), each line
+/// straight to the system so the end of the log survives a crash. The file is rotated at a size
+/// cap (<see cref="RotatingFile"/>). A write that fails is noted once on standard error; lines are
+/// dropped while it fails and the gap is noted in the file when writing works again. Safe from
+/// any thread; never throws.
 /// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
-    private readonly object _gate = new();
-    private StreamWriter? _writer;
-    private bool _broken;
+    private readonly RotatingFile _file;
 
-    public FileLogSink(string path)
+    public FileLogSink(string path, long maxBytes = RotatingFile.DefaultMaxBytes, int keptFiles = RotatingFile.DefaultKeptFiles,
+        TimeSpan? retryInterval = null, Func<long>? millis = null)
     {
-        Path = System.IO.Path.GetFullPath(path);
-        try
-        {
-            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
-            var stream = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
-            _writer = new StreamWriter(stream, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false));
-        }
-        catch (Exception e)
-        {
-            Disable(e);
-        }
+        _file = new RotatingFile(path, maxBytes, keptFiles, retryInterval, ReportFailure, NoteGap, millis);
     }
 
-    public string Path { get; }
+    public string Path => _file.Path;
 
-    /// <summary>False when the file could not be opened or a write failed.</summary>
-    public bool IsWorking { get { lock (_gate) return !_broken; } }
+    /// <summary>False while writing to the file fails.</summary>
+    public bool IsWorking => !_file.IsFailing;
 
-    public void Write(in LogEntry entry)
-    {
-        string line = Format(entry);
-        lock (_gate)
-        {
-            if (_writer is null) return;
-            try
-            {
-                _writer.WriteLine(line);
-                _writer.Flush();
-            }
-            catch (Exception e)
-            {
-                Disable(e);
-            }
-        }
-    }
+    public void Write(in LogEntry entry) => _file.AppendLine(Format(entry));
 
-    public void Dispose()
-    {
-        lock (_gate)
-        {
-            try { _writer?.Dispose(); }
-            catch (IOException) { }
-            _writer = null;
-        }
-    }
+    public void Dispose() => _file.Dispose();
 
     public static string Format(in LogEntry entry)
     {
@@ -68,17 +34,14 @@ public sealed class FileLogSink : ILogSink, IDisposable
         return $"{entry.Utc.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture)} {tag} {entry.Message}";
     }
 
-    private void Disable(Exception e)
+    private void ReportFailure(Exception e)
     {
         // Logging the failure through Log would come straight back here.
-        if (!_broken)
-        {
-            try { Console.Error.WriteLine($"Log file {Path} is not writable, file logging is off: {e.Message}"); }
-            catch (IOException) { }
-        }
-        _broken = true;
-        try { _writer?.Dispose(); }
-        catch (Exception) { }
-        _writer = null;
+        try { Console.Error.WriteLine($"Log file {Path} cannot be written ({e.Message}); lines are dropped until it can."); }
+        catch (IOException) { }
     }
+
+    private static string NoteGap(WriteGap gap) => Format(new LogEntry(LogLevel.Warning,
+        $"{gap.DroppedLines} log lines since {gap.SinceUtc.ToString("HH:mm:ss", CultureInfo.InvariantCulture)} UTC were lost: {gap.Reason}",
+        DateTime.UtcNow));
 }
