@@ -20,6 +20,13 @@ public sealed class DesktopHost(DesktopOptions options) : IDisposable
 
     private readonly ErrorThrottle _errors = new();
     private readonly InputBridge _input = new();
+    private readonly GamepadBridge _gamepad = new();
+    private readonly ScreenNudge _nudge = new();
+    private WindowHost? _window;
+    private FrameMode _frameMode = FrameMode.Full;
+    private bool _muted;
+    private bool? _firstFocus;
+    private bool _focusMoved;
     private TextWriterLogSink? _consoleLog;
     private FileLogSink? _fileLog;
     private RaylibAudioBackend? _audio;
@@ -38,7 +45,13 @@ public sealed class DesktopHost(DesktopOptions options) : IDisposable
         Log.AddSink(_consoleLog);
         Log.AddSink(_fileLog);
 
-        if (!OpenWindow()) return 1;
+        var prefs = PreferencesStore.OpenFile(dataDir);
+        _window = new WindowHost(options, prefs);
+        if (!OpenWindow())
+        {
+            prefs.Dispose();
+            return 1;
+        }
         var stats = options.BenchFrames is null ? null : new FrameStats();
 
         _audio = new RaylibAudioBackend();
@@ -46,7 +59,7 @@ public sealed class DesktopHost(DesktopOptions options) : IDisposable
         {
             Clock = new SystemWallClock(),
             Seed = options.Seed,
-            Preferences = PreferencesStore.OpenFile(dataDir),
+            Preferences = prefs,
             Audio = _audio,
             ScreenWidth = _viewport.Width,
             ScreenHeight = _viewport.Height,
@@ -87,16 +100,13 @@ public sealed class DesktopHost(DesktopOptions options) : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (options.BenchFrames is null) flags |= ConfigFlags.VSyncHint;
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Cuddlebox");
-        if (!Raylib.IsWindowReady())
+        if (!_window!.Open(flags))
         {
             Log.Error("Could not open a window. Is a display available (DISPLAY or WAYLAND_DISPLAY)?");
             return false;
         }
         // Escape belongs to the game (it closes the top window), not to raylib.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(180, 320);
         Raylib.SetTargetFPS(options.BenchFrames is null ? 60 : 0);
         _viewport = Viewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         return true;
@@ -127,8 +137,9 @@ public sealed class DesktopHost(DesktopOptions options) : IDisposable
     {
         FollowWindow(runtime);
         _input.Poll(_viewport, runtime.Input);
-        _audio?.Update();
         float dt = Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameSeconds);
+        FollowDesktop(runtime, dt);
+        _audio?.Update();
         try
         {
             runtime.Tick(dt);
@@ -137,9 +148,17 @@ public sealed class DesktopHost(DesktopOptions options) : IDisposable
         {
             _errors.Report("Frame", e);
         }
+        if (_frameMode == FrameMode.Hidden && screenshot is null)
+        {
+            // Nothing to draw into: keep the events flowing and let the game step at a calm pace.
+            Raylib.PollInputEvents();
+            Raylib.WaitTime(FocusThrottle.HiddenStepSeconds);
+            return;
+        }
         try
         {
-            _renderer!.Render(runtime.Scene, _viewport, screenshot);
+            int nudge = _nudge.Step(dt);
+            _renderer!.Render(runtime.Scene, nudge == 0 ? _viewport : _viewport with { X = _viewport.X + nudge }, screenshot);
         }
         catch (Exception e)
         {
@@ -165,6 +184,30 @@ public sealed class DesktopHost(DesktopOptions options) : IDisposable
         bool minimised = Raylib.IsWindowMinimized();
         if (_minimised is { } wasMinimised && wasMinimised != minimised) Guard("Pause", () => runtime.Pause(minimised));
         _minimised = minimised;
+    }
+
+    // ---- The desktop's own extras: window placement, gamepads, buzzes, background rate and sound ----
+
+    private void FollowDesktop(Runtime runtime, float dt)
+    {
+        Guard("Window", _window!.Follow);
+        _gamepad.Poll(runtime.Input, dt);
+        while (runtime.Haptics.TryTake(out float seconds))
+        {
+            if (_gamepad.AnyConnected) _gamepad.Rumble(seconds);
+            else _nudge.Start(seconds);
+        }
+
+        // As with the focus messages, the first look decides nothing: without a window manager we may never be focused.
+        bool focused = _focused ?? true;
+        _firstFocus ??= focused;
+        _focusMoved |= focused != _firstFocus;
+        var mode = FocusThrottle.ModeFor(!_focusMoved || focused, _minimised ?? false);
+        if (mode != _frameMode && options.BenchFrames is null) Raylib.SetTargetFPS(FocusThrottle.FpsFor(mode));
+        _frameMode = mode;
+        bool mute = FocusThrottle.Muted(mode, runtime.Preferences.GetInt(DesktopSettings.MuteInBackgroundKey, 1) == 1);
+        if (mute != _muted && RaylibAudioBackend.DeviceReady) Raylib.SetMasterVolume(mute ? 0f : 1f);
+        _muted = mute;
     }
 
     private void Guard(string step, Action action)
