@@ -9,7 +9,7 @@ using Cuddlebox.Engine;
 /// </summary>
 public class EscapeKey : Component
 {
-    private static readonly string[] CloseButtons = ["btnClose", "btnGet", "btnCloseChoose"];
+    private static readonly string[] CloseButtons = ["btnClose", "btnGet", "btnCloseChoose", "btnADClose"];
 
     protected override void Update()
     {
