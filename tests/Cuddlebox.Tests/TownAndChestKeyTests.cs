@@ -89,4 +89,26 @@ public sealed class TownAndChestKeyTests
         room.Game.Advance(0.5f);
         Assert.False(WindowMgr.Instance.IsOpen("ChestWindow"));
     }
+
+    [Fact]
+    public void ArrowsRingTheBuildingsEnterChoosesOneAndSidewaysPastTheLastOneMovesTheTownOn()
+    {
+        using var town = TownGame.Start();
+        town.EnterTown();
+        var focus = town.Game.Scene.Find("HomeKeys")!.GetComponent<KeyboardFocus>()!;
+        town.Game.PressKey(Key.Up);
+        Assert.Equal(town.View(1).BuildingTransform!.SceneObject, focus.Focused);
+
+        using var posts = new PostLog(SendType.OpenIdleChoose);
+        town.Game.PressKey(Key.Enter);
+        town.Game.Advance(0.5f);
+        Assert.Single(posts.Posts);
+        Assert.NotNull(focus.Focused); // the ring stays for the next key
+        town.Game.PressKey(Key.Escape);
+        town.Game.Advance(0.5f);
+
+        float start = CameraX;
+        for (int i = 0; i < 4 && focus.Focused == town.View(1).BuildingTransform!.SceneObject; i++) town.Game.PressKey(Key.Right);
+        Assert.True(CameraX < start, "Right past the first building did not move the town on");
+    }
 }

@@ -36,6 +36,34 @@ public static class FocusTargets
             }
         }
         GatherBoard(into);
+        GatherTown(into);
+    }
+
+    // Buildings and their gold are colliders under the town's drag surface, which passes taps through.
+    private static void GatherTown(List<FocusTarget> into)
+    {
+        if (!BattleMgr.Instance.IsIdleMode()) return;
+        var camera = Runtime.Current.Scene.FindWithTag(BuildingView.IDLE_CAMERA_TAG)?.GetComponent<Camera>();
+        if (camera is null || !camera.IsActiveAndEnabled) return;
+        float size = Runtime.Current.Screen.Width * BoardRingShare * 1.6f;
+        foreach (var view in IdleModeViews.Instance.itemProxyList)
+        {
+            if (view.BuildingTransform is { } spot && spot.SceneObject.ActiveInHierarchy)
+                AddWorld(into, camera, spot.TransformPoint(new Vector3(0, 0.5f, 0.7f)), spot.SceneObject, new Vector2(size, size));
+            if (view.GoldButton is { ActiveInHierarchy: true } gold)
+                AddWorld(into, camera, gold.Transform.Position, gold, new Vector2(size, size) * 0.5f);
+        }
+    }
+
+    private static void AddWorld(List<FocusTarget> into, Camera camera, Vector3 world, SceneObject obj, Vector2 size)
+    {
+        var screen = Runtime.Current.Screen;
+        var p = camera.WorldToScreenPoint(world);
+        if (p.Z <= camera.NearClip || p.X < 0 || p.Y < 0 || p.X > screen.Width || p.Y > screen.Height) return;
+        var at = new Vector2(p.X, p.Y);
+        var ui = Runtime.Current.Events.RaycastUI(at);
+        if (ui is not null && !ui.PassPointerToWorld) return;
+        into.Add(new FocusTarget(obj, at, size, true));
     }
 
     private static void GatherBoard(List<FocusTarget> into)

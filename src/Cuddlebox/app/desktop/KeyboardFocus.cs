@@ -3,7 +3,8 @@ using Cuddlebox.Engine;
 
 /// <summary>
 /// Keyboard and gamepad play. Arrows (and WASD) move a ring to the nearest button in that
-/// direction, on the board first; Tab and Shift+Tab walk the buttons in reading order; Enter or
+/// direction, on the board (or among the town's buildings) first, and past the last building in
+/// sight they move the town on; Tab and Shift+Tab walk the buttons in reading order; Enter or
 /// Space taps the ringed one with a real pointer press and release at its centre, so a key tap
 /// runs exactly what a finger's would. The ring shows once a key is used and hides when the
 /// mouse presses. The mouse hovering a board button rings it lightly.
@@ -21,11 +22,16 @@ public sealed class KeyboardFocus : Component
         (Key.Right, Vector2.UnitX), (Key.D, Vector2.UnitX),
     ];
 
+    /// <summary>Buttons the first key lands on when they are up: the way on (Play, Next) or the answer asked for (Quit).</summary>
+    public static readonly string[] PreferredFirst = ["btnQuit", "btnNext", "btnStart"];
+
     private readonly List<FocusTarget> _targets = new();
     private FocusRing? _ring;
     private FocusRing? _hoverRing;
     private SceneObject? _focused;
     private bool _showing;
+    // A press the keys made themselves must not hide the ring as a mouse press does.
+    private static bool _keyTapPending;
 
     /// <summary>What the ring is on, while it shows.</summary>
     public SceneObject? Focused => _showing ? _focused : null;
@@ -39,12 +45,14 @@ public sealed class KeyboardFocus : Component
     public static void TapAt(Vector2 screen)
     {
         var input = Runtime.Current.Input;
+        _keyTapPending = true;
         input.Press(screen);
         input.Release(screen);
     }
 
     protected override void Awake()
     {
+        _keyTapPending = false;
         var canvasObj = new SceneObject(CanvasName, ui: true) { SurvivesSceneLoad = true };
         canvasObj.AddComponent<Canvas>().SortingOrder = CanvasOrder;
         _ring = new FocusRing(canvasObj.Transform, "Ring", UiPalette.Coral, 14f);
@@ -54,7 +62,11 @@ public sealed class KeyboardFocus : Component
     protected override void Update()
     {
         var input = Runtime.Current.Input;
-        if (input.GetPointerDown()) _showing = false;
+        if (input.GetPointerDown())
+        {
+            if (_keyTapPending) _keyTapPending = false;
+            else _showing = false;
+        }
         FocusTargets.Gather(_targets);
 
         int current = IndexOf(_focused);
@@ -87,6 +99,12 @@ public sealed class KeyboardFocus : Component
         var from = _targets[current];
         // Stay on the board (or among the buttons) while there is something that way; else cross over.
         int next = FocusTargets.Nearest(_targets, from.Centre, direction, t => t.OnBoard == from.OnBoard);
+        // In the town, sideways past the last building in sight moves the town on.
+        if (next < 0 && from.OnBoard && direction.Y == 0 && BattleMgr.Instance.IsIdleMode())
+        {
+            BattleMgr.Instance.PanIdleByWheel(direction.X < 0 ? 1f : -1f);
+            return;
+        }
         if (next < 0) next = FocusTargets.Nearest(_targets, from.Centre, direction, _ => true);
         if (next >= 0) Focus(next);
     }
@@ -105,7 +123,7 @@ public sealed class KeyboardFocus : Component
         Focus(order[((at + step) % order.Count + order.Count) % order.Count]);
     }
 
-    // On a board the first key goes to the board button nearest the middle; elsewhere to the first button in reading order.
+    // On a board the first key goes to the board button nearest the middle; elsewhere to the way on, else the first button in reading order.
     private int FirstTarget()
     {
         var screen = Runtime.Current.Screen;
@@ -123,6 +141,9 @@ public sealed class KeyboardFocus : Component
             }
         }
         if (best >= 0) return best;
+        foreach (var name in PreferredFirst)
+            for (int i = 0; i < _targets.Count; i++)
+                if (_targets[i].Obj.Name == name) return i;
         best = 0;
         for (int i = 1; i < _targets.Count; i++)
             if (FocusTargets.CompareReading(_targets[i], _targets[best]) < 0) best = i;
@@ -169,7 +190,7 @@ public sealed class KeyboardFocus : Component
         if (_showing && current >= 0) _ring?.Show(_targets[current].Centre, _targets[current].Size);
         else _ring?.Hide();
         int hover = IndexOf(Hovered);
-        if (hover >= 0 && !(_showing && hover == current)) _hoverRing?.Show(_targets[hover].Centre, _targets[hover].Size);
+        if (hover >= 0 && !_showing) _hoverRing?.Show(_targets[hover].Centre, _targets[hover].Size);
         else _hoverRing?.Hide();
     }
 }

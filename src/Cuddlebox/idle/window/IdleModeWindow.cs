@@ -215,6 +215,7 @@ public class IdleModeWindow : BaseWindowWrapper<IdleModeWindow>
             chooseMoveTW = chooseRT.AnchorPosTo(new Vector2(chooseRT.AnchoredPosition.X, show ? SHOW_POS : HIDE_POS), CHOOSE_MOVE_TIME);
         }
         Util.SetActiveExten(btnCloseChoose, show);
+        Log.Info(show ? "Town panel up" : "Town panel down");
         if (!show) Send.SendMsg(SendType.CloseIdleChoose);
     }
 
