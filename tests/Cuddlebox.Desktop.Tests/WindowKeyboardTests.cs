@@ -86,7 +86,7 @@ public class WindowKeyboardTests(ITestOutputHelper output)
     }
 
     [XWindowFact]
-    public void ArrowsAndEnterAloneWinLevelZero()
+    public void ArrowsAndEnterAloneWinLevelZeroAndGoOn()
     {
         using var dir = new TempDir();
         using var x = new XScreen(1366, 768);
@@ -97,6 +97,9 @@ public class WindowKeyboardTests(ITestOutputHelper output)
         Wait(1.5f);
         x.Keys("Down", "Return");
         Wait(5);
+        // The win screen: the first key rings Next, Enter goes on (and the win is reported).
+        x.Keys("Down", "Return");
+        Wait(2);
         string events = Read(dir.Path, "analytics.jsonl");
         output.WriteLine(events);
         Assert.Contains("Level_Complete", events);

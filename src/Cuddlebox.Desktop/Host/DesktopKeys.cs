@@ -17,8 +17,28 @@ public static class DesktopKeys
         _ => KeyMap.Map(key),
     };
 
-    /// <summary>The modifiers held right now in the window.</summary>
-    public static (bool Shift, bool Alt) Modifiers() =>
-        (Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift),
-         Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt));
+    /// <summary>Seconds a tapped modifier still counts for the next key (a quick Alt+Enter can land in two frames).</summary>
+    public const double ModifierGrace = 0.25;
+
+    private static double _shiftAt = double.NegativeInfinity;
+    private static double _altAt = double.NegativeInfinity;
+
+    /// <summary>
+    /// Feeds the frame's key presses to the engine. A modifier counts as held while it is down, or
+    /// for the next key after it was pressed: a quick Alt+Enter can be pressed and let go before
+    /// the frame that sees the Enter.
+    /// </summary>
+    public static void Drain(PointerInput input)
+    {
+        double now = Raylib.GetTime();
+        for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
+        {
+            if (key is KeyboardKey.LeftShift or KeyboardKey.RightShift) { _shiftAt = now; continue; }
+            if (key is KeyboardKey.LeftAlt or KeyboardKey.RightAlt) { _altAt = now; continue; }
+            bool shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift) || now - _shiftAt <= ModifierGrace;
+            bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt) || now - _altAt <= ModifierGrace;
+            _shiftAt = _altAt = double.NegativeInfinity;
+            foreach (var k in Map(key, shift, alt)) input.KeyPress(k);
+        }
+    }
 }

@@ -42,8 +42,6 @@ public sealed class InputBridge
         var wheel = Raylib.GetMouseWheelMoveV();
         if (wheel != Vector2.Zero) input.Scroll(wheel);
 
-        var (shift, alt) = DesktopKeys.Modifiers();
-        for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
-            foreach (var k in DesktopKeys.Map(key, shift, alt)) input.KeyPress(k);
+        DesktopKeys.Drain(input);
     }
 }
