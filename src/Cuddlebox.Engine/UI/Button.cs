@@ -104,7 +104,8 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
         float target = _pressed && PressFeedback ? 1f : 0f;
         float step = Runtime.Current.Time.UnscaledDeltaTime / PressSeconds;
         _amount = MathUtil.MoveTowards(_amount, target, step);
-        _hover = MathUtil.MoveTowards(_hover, _hovered && PressFeedback ? 1f : 0f, step);
+        // Held down, the press shows alone.
+        _hover = MathUtil.MoveTowards(_hover, _hovered && !_pressed && PressFeedback ? 1f : 0f, step);
         ApplyScale();
     }
 
