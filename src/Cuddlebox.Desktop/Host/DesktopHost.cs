@@ -20,13 +20,7 @@ public sealed class DesktopHost(DesktopOptions options) : IDisposable
 
     private readonly ErrorThrottle _errors = new();
     private readonly InputBridge _input = new();
-    private readonly GamepadBridge _gamepad = new();
-    private readonly ScreenNudge _nudge = new();
-    private WindowHost? _window;
-    private FrameMode _frameMode = FrameMode.Full;
-    private bool _muted;
-    private bool? _firstFocus;
-    private bool _focusMoved;
+    private DesktopExtras? _extras;
     private TextWriterLogSink? _consoleLog;
     private FileLogSink? _fileLog;
     private RaylibAudioBackend? _audio;
@@ -46,7 +40,7 @@ public sealed class DesktopHost(DesktopOptions options) : IDisposable
         Log.AddSink(_fileLog);
 
         var prefs = PreferencesStore.OpenFile(dataDir);
-        _window = new WindowHost(options, prefs);
+        _extras = new DesktopExtras(options, new WindowHost(options, prefs));
         if (!OpenWindow())
         {
             prefs.Dispose();
@@ -100,7 +94,7 @@ public sealed class DesktopHost(DesktopOptions options) : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (options.BenchFrames is null) flags |= ConfigFlags.VSyncHint;
-        if (!_window!.Open(flags))
+        if (!_extras!.Window.Open(flags))
         {
             Log.Error("Could not open a window. Is a display available (DISPLAY or WAYLAND_DISPLAY)?");
             return false;
@@ -137,8 +131,8 @@ public sealed class DesktopHost(DesktopOptions options) : IDisposable
     {
         FollowWindow(runtime);
         _input.Poll(_viewport, runtime.Input);
-        float dt = Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameSeconds);
-        FollowDesktop(runtime, dt);
+        float dt = _extras!.StepSeconds(MaxFrameSeconds);
+        Guard("Desktop", () => _extras.Follow(runtime, dt, _focused, _minimised));
         _audio?.Update();
         try
         {
@@ -148,17 +142,14 @@ public sealed class DesktopHost(DesktopOptions options) : IDisposable
         {
             _errors.Report("Frame", e);
         }
-        if (_frameMode == FrameMode.Hidden && screenshot is null)
+        if (_extras.Mode == FrameMode.Hidden && screenshot is null)
         {
-            // Nothing to draw into: keep the events flowing and let the game step at a calm pace.
-            Raylib.PollInputEvents();
-            Raylib.WaitTime(FocusThrottle.HiddenStepSeconds);
+            DesktopExtras.IdleHidden();
             return;
         }
         try
         {
-            int nudge = _nudge.Step(dt);
-            _renderer!.Render(runtime.Scene, nudge == 0 ? _viewport : _viewport with { X = _viewport.X + nudge }, screenshot);
+            _renderer!.Render(runtime.Scene, _extras.Nudged(_viewport, dt), screenshot);
         }
         catch (Exception e)
         {
@@ -184,30 +175,6 @@ public sealed class DesktopHost(DesktopOptions options) : IDisposable
         bool minimised = Raylib.IsWindowMinimized();
         if (_minimised is { } wasMinimised && wasMinimised != minimised) Guard("Pause", () => runtime.Pause(minimised));
         _minimised = minimised;
-    }
-
-    // ---- The desktop's own extras: window placement, gamepads, buzzes, background rate and sound ----
-
-    private void FollowDesktop(Runtime runtime, float dt)
-    {
-        Guard("Window", _window!.Follow);
-        _gamepad.Poll(runtime.Input, dt);
-        while (runtime.Haptics.TryTake(out float seconds))
-        {
-            if (_gamepad.AnyConnected) _gamepad.Rumble(seconds);
-            else _nudge.Start(seconds);
-        }
-
-        // As with the focus messages, the first look decides nothing: without a window manager we may never be focused.
-        bool focused = _focused ?? true;
-        _firstFocus ??= focused;
-        _focusMoved |= focused != _firstFocus;
-        var mode = FocusThrottle.ModeFor(!_focusMoved || focused, _minimised ?? false);
-        if (mode != _frameMode && options.BenchFrames is null) Raylib.SetTargetFPS(FocusThrottle.FpsFor(mode));
-        _frameMode = mode;
-        bool mute = FocusThrottle.Muted(mode, runtime.Preferences.GetInt(DesktopSettings.MuteInBackgroundKey, 1) == 1);
-        if (mute != _muted && RaylibAudioBackend.DeviceReady) Raylib.SetMasterVolume(mute ? 0f : 1f);
-        _muted = mute;
     }
 
     private void Guard(string step, Action action)
