@@ -222,4 +222,20 @@ public sealed class KeyboardPlayTests : IDisposable
         _game.Frames(2);
         Assert.Null(Focus.Hovered);
     }
+
+    [Fact]
+    public void TabAndShiftTabWalkTheButtonsInReadingOrderAndWrap()
+    {
+        Key(Engine.Key.Tab);
+        var first = Focus.Focused;
+        Assert.NotNull(first);
+        Key(Engine.Key.Tab);
+        Assert.NotEqual(first, Focus.Focused);
+        Key(Engine.Key.BackTab);
+        Assert.Equal(first, Focus.Focused);
+        Key(Engine.Key.BackTab);
+        var ordered = Focus.Targets.ToList();
+        ordered.Sort(FocusTargets.CompareReading);
+        Assert.Equal(ordered[^1].Obj, Focus.Focused);
+    }
 }
