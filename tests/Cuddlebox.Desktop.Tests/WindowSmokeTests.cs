@@ -16,7 +16,7 @@ public class WindowSmokeTests
     {
         using var dir = new TempDir();
         string shot = Path.Combine(dir.Path, "shot.png");
-        var r = DesktopProcess.Run(Timeout, "--scene", "showcase", "--frames", "30", "--screenshot", shot, "--data-dir", dir.Path, "--seed", "7");
+        var r = DesktopProcess.Run(Timeout, "--scene", "showcase", "--windowed", $"{Width}x{Height}", "--frames", "30", "--screenshot", shot, "--data-dir", dir.Path, "--seed", "7");
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Output}\n{r.Error}");
 
         var png = PngImage.Load(shot);

@@ -146,7 +146,11 @@ public class UiEventTests
         game.Advance(0.2f);
         Assert.Equal(2f * Button.PressedScale, button.Transform.LocalScale.X, 4);
 
+        // Released, the mouse still over it lifts it a little; moved away, it rests.
         game.ReleaseAt(Center);
+        game.Advance(0.2f);
+        Assert.Equal(2f * Button.HoverScale, button.Transform.LocalScale.X, 4);
+        game.Input.Move(new Vector2(1, 1));
         game.Advance(0.2f);
         Assert.Equal(new Vector3(2, 2, 1), button.Transform.LocalScale);
     }

@@ -127,4 +127,17 @@ public class UiScrollRectTests
         s.Game.Frames(10);
         Assert.Equal(x, s.X);
     }
+
+    [Theory]
+    [InlineData(-1f, true)]  // wheel down: on to later items, the content moves left
+    [InlineData(1f, false)]  // wheel up: back again
+    public void TheWheelScrollsASidewaysViewInTheNaturalDirection(float wheel, bool forward)
+    {
+        using var s = new ScrollScene(ScrollMovement.Unrestricted);
+        s.Game.Input.Move(Center);
+        s.Game.Frame();
+        s.Game.Input.Scroll(new Vector2(0, wheel));
+        s.Game.Frame();
+        Assert.True(forward ? s.X < 0 : s.X > 0, $"content at {s.X} after a wheel of {wheel}");
+    }
 }

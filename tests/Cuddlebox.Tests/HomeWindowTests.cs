@@ -178,7 +178,7 @@ public sealed class HomeWindowTests : IDisposable
     }
 
     [Fact]
-    public void EscClosesTheSettingsAndThenLeavesTheHomeScreenAlone()
+    public void EscClosesTheSettingsThenOnTheHomeScreenAsksBeforeQuitting()
     {
         OpenSettings();
 
@@ -188,8 +188,11 @@ public sealed class HomeWindowTests : IDisposable
 
         _game.PressKey(Key.Escape);
         _game.Advance(0.5f);
-        Assert.True(IsOpen("MainWindow"));
-        Assert.Equal(new[] { "MainWindow" }, WindowMgr.Instance.openList);
+        Assert.True(IsOpen("QuitWindow"));
+        _game.PressKey(Key.Escape);
+        _game.Advance(0.5f);
+        Assert.Equal(new[] { "MainWindow" }, WindowMgr.Instance.openList.Where(IsOpen));
+        Assert.False(_game.Runtime.QuitRequested);
     }
 
     [Fact]

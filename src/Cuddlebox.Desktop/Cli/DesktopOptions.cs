@@ -12,6 +12,8 @@ public sealed record DesktopOptions
     public int? Seed { get; init; }
     public int WindowWidth { get; init; } = DefaultWidth;
     public int WindowHeight { get; init; } = DefaultHeight;
+    /// <summary>The size came from --windowed: it wins over the saved window and is not saved.</summary>
+    public bool WindowSizeGiven { get; init; }
     /// <summary>Run this many frames, then quit as if the window was closed.</summary>
     public int? Frames { get; init; }
     /// <summary>Save the last frame as a PNG here before quitting.</summary>

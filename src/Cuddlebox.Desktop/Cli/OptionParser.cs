@@ -17,7 +17,8 @@ public static class OptionParser
           --data-dir DIR          folder for saves and logs
                                   (default $XDG_DATA_HOME/cuddlebox, else ~/.local/share/cuddlebox)
           --seed N                seed the game's random source
-          --windowed WxH          window size in pixels (default 540x960)
+          --windowed WxH          window size in pixels (default: fit the monitor,
+                                  or the size it was left at)
           --level N               start at level N (development)
           --ads MODE              simulated | instant | off (default simulated)
           --scene NAME            open a developer scene instead of the game: showcase,
@@ -106,7 +107,7 @@ public static class OptionParser
             case "--windowed":
                 if (!TryWindowSize(value, out int w, out int h))
                     return $"Option '--windowed' needs a size like 540x960 (each side 100 to 8192), not '{value}'.";
-                o = o with { WindowWidth = w, WindowHeight = h };
+                o = o with { WindowWidth = w, WindowHeight = h, WindowSizeGiven = true };
                 return null;
             case "--ads":
                 if (!AdModes.Contains(value)) return $"Option '--ads' must be one of {string.Join(", ", AdModes)}, not '{value}'.";

@@ -28,6 +28,7 @@ public sealed class DesktopHost(DesktopOptions options) : IDisposable
 
     private readonly ErrorThrottle _errors = new();
     private readonly InputBridge _input = new();
+    private DesktopExtras? _extras;
     private TextWriterLogSink? _consoleLog;
     private FileLogSink? _fileLog;
     private RaylibAudioBackend? _audio;
@@ -72,7 +73,13 @@ public sealed class DesktopHost(DesktopOptions options) : IDisposable
         Log.Info(GameVersion.Banner);
         _signals = new QuitSignals();
 
-        if (!OpenWindow()) return ExitNoWindow;
+        var prefs = PreferencesStore.OpenFile(dataDir);
+        _extras = new DesktopExtras(options, new WindowHost(options, prefs));
+        if (!OpenWindow())
+        {
+            prefs.Dispose();
+            return ExitNoWindow;
+        }
         var stats = options.BenchFrames is null ? null : new FrameStats();
 
         _audio = new RaylibAudioBackend();
@@ -80,7 +87,7 @@ public sealed class DesktopHost(DesktopOptions options) : IDisposable
         {
             Clock = new SystemWallClock(),
             Seed = options.Seed,
-            Preferences = PreferencesStore.OpenFile(dataDir),
+            Preferences = prefs,
             Audio = _audio,
             ScreenWidth = _viewport.Width,
             ScreenHeight = _viewport.Height,
@@ -142,9 +149,7 @@ public sealed class DesktopHost(DesktopOptions options) : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (options.BenchFrames is null) flags |= ConfigFlags.VSyncHint;
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Cuddlebox");
-        if (!Raylib.IsWindowReady())
+        if (!_extras!.Window.Open(flags))
         {
             Refuse(ExitNoWindow, "Cuddlebox: could not open a window");
             return false;
@@ -153,7 +158,6 @@ public sealed class DesktopHost(DesktopOptions options) : IDisposable
         // Escape belongs to the game (it closes the top window), not to raylib.
         WindowIcon.Apply();
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(180, 320);
         Raylib.SetTargetFPS(options.BenchFrames is null ? 60 : 0);
         _viewport = Viewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         return true;
@@ -188,8 +192,9 @@ public sealed class DesktopHost(DesktopOptions options) : IDisposable
     {
         FollowWindow(runtime);
         _input.Poll(_viewport, runtime.Input);
+        float dt = _extras!.StepSeconds(MaxFrameSeconds);
+        Guard("Desktop", () => _extras.Follow(runtime, dt, _focused, _minimised));
         _audio?.Update();
-        float dt = Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameSeconds);
         try
         {
             runtime.Tick(dt);
@@ -198,9 +203,14 @@ public sealed class DesktopHost(DesktopOptions options) : IDisposable
         {
             _errors.Report("Frame", e);
         }
+        if (_extras.Mode == FrameMode.Hidden && screenshot is null)
+        {
+            DesktopExtras.IdleHidden();
+            return;
+        }
         try
         {
-            _renderer!.Render(runtime.Scene, _viewport, screenshot);
+            _renderer!.Render(runtime.Scene, _extras.Nudged(_viewport, dt), screenshot);
         }
         catch (Exception e)
         {

@@ -6,7 +6,8 @@ namespace Cuddlebox.Desktop.Host;
 
 /// <summary>
 /// Feeds the window's input to the engine: the left mouse button is the finger (press, drag,
-/// release at engine screen points), the wheel scrolls, keys go through <see cref="KeyMap"/>.
+/// release at engine screen points; moves alone hover), the wheel scrolls, keys go through
+/// <see cref="DesktopKeys"/>.
 /// </summary>
 public sealed class InputBridge
 {
@@ -25,7 +26,8 @@ public sealed class InputBridge
             _last = screen;
             input.Press(screen);
         }
-        else if (_held && screen != _last)
+        // Moves without a press too: the mouse hovers (finger-style play only sees moves while held).
+        else if (screen != _last)
         {
             _last = screen;
             input.Move(screen);
@@ -40,7 +42,6 @@ public sealed class InputBridge
         var wheel = Raylib.GetMouseWheelMoveV();
         if (wheel != Vector2.Zero) input.Scroll(wheel);
 
-        for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
-            foreach (var k in KeyMap.Map(key)) input.KeyPress(k);
+        DesktopKeys.Drain(input);
     }
 }

@@ -69,6 +69,7 @@ public sealed class Runtime : IDisposable
     public TweenManager Tweens { get; } = new();
     public RoutineScheduler Routines { get; } = new();
     public PointerInput Input { get; } = new();
+    public Haptics Haptics { get; } = new();
     public EventSystem Events { get; } = new();
     public bool IsQuitting { get; private set; }
     public bool QuitRequested { get; private set; }

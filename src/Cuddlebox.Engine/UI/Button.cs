@@ -7,17 +7,22 @@ namespace Cuddlebox.Engine;
 /// on its object (or a child) to catch the pointer. While pressed it shrinks softly to
 /// <see cref="PressedScale"/> on unscaled time, so it responds even while the game is paused.
 /// </summary>
-public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
+public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler,
+    IPointerEnterHandler, IPointerExitHandler
 {
     /// <summary>Scale factor while held down.</summary>
     public const float PressedScale = 0.94f;
     /// <summary>Seconds to shrink fully (and to grow back).</summary>
     public const float PressSeconds = 0.08f;
+    /// <summary>Scale factor while the mouse hovers over it (a finger never hovers without pressing).</summary>
+    public const float HoverScale = 1.05f;
 
     private Graphic? _target;
     private bool _interactable = true;
     private bool _pressed;
+    private bool _hovered;
     private float _amount;
+    private float _hover;
     private Vector3 _restScale = Vector3.One;
 
     /// <summary>Raised on a click while the button is interactable.</summary>
@@ -47,6 +52,9 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     /// <summary>Held down right now.</summary>
     public bool IsPressed => _pressed;
 
+    /// <summary>The mouse is over it.</summary>
+    public bool IsHovered => _hovered;
+
     /// <summary>Interactable, live, and no enclosing transparency group turns interaction off.</summary>
     public bool IsInteractable()
     {
@@ -59,11 +67,24 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     public void OnPointerDown(PointerEventData e)
     {
         if (!IsInteractable()) return;
-        if (_amount == 0f) _restScale = Transform.LocalScale;
+        if (_amount == 0f && _hover == 0f) _restScale = Transform.LocalScale;
         _pressed = true;
     }
 
     public void OnPointerUp(PointerEventData e) => _pressed = false;
+
+    public void OnPointerEnter(PointerEventData e)
+    {
+        // Only the mouse hovers; a touch enters only as it presses.
+        if (e.PointerId != 0 || !IsInteractable()) return;
+        if (_amount == 0f && _hover == 0f) _restScale = Transform.LocalScale;
+        _hovered = true;
+    }
+
+    public void OnPointerExit(PointerEventData e)
+    {
+        if (e.PointerId == 0) _hovered = false;
+    }
 
     public void OnPointerClick(PointerEventData e)
     {
@@ -78,18 +99,23 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
 
     protected override void Update()
     {
-        if (!_pressed && _amount == 0f) return;
+        if (_hovered && !IsInteractable()) _hovered = false;
+        if (!_pressed && !_hovered && _amount == 0f && _hover == 0f) return;
         float target = _pressed && PressFeedback ? 1f : 0f;
         float step = Runtime.Current.Time.UnscaledDeltaTime / PressSeconds;
         _amount = MathUtil.MoveTowards(_amount, target, step);
+        // Held down, the press shows alone.
+        _hover = MathUtil.MoveTowards(_hover, _hovered && !_pressed && PressFeedback ? 1f : 0f, step);
         ApplyScale();
     }
 
     protected override void OnDisable()
     {
         _pressed = false;
-        if (_amount == 0f) return;
+        _hovered = false;
+        if (_amount == 0f && _hover == 0f) return;
         _amount = 0f;
+        _hover = 0f;
         ApplyScale();
     }
 
@@ -97,6 +123,7 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     {
         // Ease out so the press reads as soft rather than mechanical.
         float t = 1f - (1f - _amount) * (1f - _amount);
-        Transform.LocalScale = _restScale * MathUtil.Lerp(1f, PressedScale, t);
+        float grow = MathUtil.Lerp(1f, HoverScale, _hover);
+        Transform.LocalScale = _restScale * (grow * MathUtil.Lerp(1f, PressedScale, t));
     }
 }

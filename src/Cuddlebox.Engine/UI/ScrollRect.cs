@@ -93,8 +93,8 @@ public sealed class ScrollRect : Component,
     {
         if (Content is null) return;
         var delta = e.ScrollDelta;
-        // A wheel over a sideways-only view scrolls it sideways.
-        if (!Vertical && Horizontal && delta.X == 0) delta = new Vector2(delta.Y, 0);
+        // A wheel over a sideways-only view scrolls it sideways: down moves on (to later items), up goes back.
+        if (!Vertical && Horizontal && delta.X == 0) delta = new Vector2(-delta.Y, 0);
         var position = Content.AnchoredPosition + new Vector2(-delta.X, -delta.Y) * ScrollSensitivity;
         if (MovementType == ScrollMovement.Clamped) position += CalculateOffset(position - Content.AnchoredPosition);
         SetContentPosition(position);

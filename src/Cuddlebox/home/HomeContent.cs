@@ -14,6 +14,7 @@ public static class HomeContent
         GameLoseWindowTemplate.Register(resources);
         TipWindowTemplate.Register(resources);
         ToastWindowTemplate.Register(resources);
+        QuitWindow.Register(resources);
         ChestWindow.NewSkinTip = TipWindow.OpenTipWindow;
     }
 }

@@ -35,6 +35,13 @@ public sealed partial class BattleMgr
     public void OnIdleCtrlDrag(object[] args)
     {
         var e = (PointerEventData)args[0];
+        // While a building is chosen the camera is parked: a drag then is ignored for good, not
+        // kept as a speed that would throw the camera sideways once the panel closes.
+        if (isClickBuilding)
+        {
+            prevMousePos = e.Position;
+            return;
+        }
         if (m_camera is not null)
             offSet = m_camera.ScreenToWorldPoint(new Vector3(e.Position, 0f)) - m_camera.ScreenToWorldPoint(new Vector3(prevMousePos, 0f));
         prevMousePos = e.Position;
@@ -93,6 +100,20 @@ public sealed partial class BattleMgr
         moveTW?.Kill();
         moveTW = null;
         isClickBuilding = false;
+        Speed = Vector3.Zero;
+    }
+
+    /// <summary>World units the town camera moves per wheel notch.</summary>
+    public const float WheelPanStep = 1.5f;
+
+    /// <summary>The mouse wheel over the town: a notch down moves on towards the later buildings (as a drag to the left does), up goes back.</summary>
+    public void PanIdleByWheel(float notches)
+    {
+        if (idleRT is null || isClickBuilding || !float.IsFinite(notches) || notches == 0f) return;
+        Speed = Vector3.Zero;
+        var local = idleRT.LocalPosition;
+        local.X = Math.Clamp(local.X + notches * WheelPanStep, MAX_LIMIT, MIN_LIMIT);
+        idleRT.LocalPosition = local;
     }
 
     /// <summary>The building number (its current row's ID) of a chosen town building; none for anything else.</summary>

@@ -31,6 +31,8 @@ public sealed class EventTriggerProxy : Component
             {
                 _touch = new PointerEventData { Position = input.Position, PressPosition = input.Position };
                 OnCtrlDown(_touch);
+                // The touch effect stays unbound, but the press still buzzes as the phone's did.
+                SettingsMgr.Instance.Vibrate();
             }
         }
         else if (_touch is not null && input.GetPointer() && input.Delta != Vector2.Zero)

@@ -132,6 +132,21 @@ public static class HomeArt
             Stroke(Color.White, 0.06f, P(0.8f, 0.36f), P(0.86f, 0.44f), P(0.8f, 0.52f), P(0.86f, 0.6f)))));
         Define("vibrate_off", name => Make(name, 128, Phone(
             Stroke(Coral, 0.08f, P(0.18f, 0.14f), P(0.82f, 0.86f)))));
+        // Four corners pointing out (fullscreen) or in (a window).
+        Define("fullscreen_on", name => Make(name, 128,
+            Stroke(Color.White, 0.08f, P(0.16f, 0.38f), P(0.16f, 0.16f), P(0.38f, 0.16f)),
+            Stroke(Color.White, 0.08f, P(0.62f, 0.16f), P(0.84f, 0.16f), P(0.84f, 0.38f)),
+            Stroke(Color.White, 0.08f, P(0.84f, 0.62f), P(0.84f, 0.84f), P(0.62f, 0.84f)),
+            Stroke(Color.White, 0.08f, P(0.38f, 0.84f), P(0.16f, 0.84f), P(0.16f, 0.62f))));
+        Define("fullscreen_off", name => Make(name, 128,
+            Box(0.2f, 0.26f, 0.6f, 0.48f, Color.White.WithAlpha(0.9f), 0.06f),
+            Box(0.26f, 0.32f, 0.48f, 0.32f, Ink.WithAlpha(0.3f), 0.03f)));
+        // A speaker with a moon: quiet while the game is in the background.
+        Define("bgmute_on", name => Make(name, 128, Speaker(
+            Disc(0.74f, 0.5f, 0.16f, Color.White),
+            Disc(0.8f, 0.56f, 0.13f, Lilac))));
+        Define("bgmute_off", name => Make(name, 128, Speaker(
+            Stroke(Color.White, 0.08f, Arc(0.5f, 0.5f, 0.26f, -45, 45)))));
     }
 
     private static SpriteShape[] Speaker(params SpriteShape[] waves)

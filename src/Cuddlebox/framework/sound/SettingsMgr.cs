@@ -1,3 +1,5 @@
+using Cuddlebox.Engine;
+
 /// <summary>The player's sound and vibration switches, and the one call every sound goes through.</summary>
 public class SettingsMgr : Singleton<SettingsMgr>
 {
@@ -35,6 +37,11 @@ public class SettingsMgr : Singleton<SettingsMgr>
         else SoundMgr.Instance.PlaySound(name);
     }
 
-    /// <summary>The desktop has nothing to vibrate; the switch is kept for the settings screen.</summary>
-    public void Vibrate() { }
+    public const float VibrateSeconds = 0.08f;
+
+    /// <summary>A short buzz, if the player allows it: the window host rumbles a gamepad, or nudges the picture when there is none.</summary>
+    public void Vibrate()
+    {
+        if (OpenVirate && Runtime.HasCurrent) Runtime.Current.Haptics.Pulse(VibrateSeconds);
+    }
 }

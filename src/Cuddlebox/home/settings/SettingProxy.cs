@@ -36,8 +36,11 @@ public abstract class SettingProxy
     /// <summary>The store key of this switch.</summary>
     protected abstract string Key { get; }
 
-    /// <summary>The stored switch (on unless the player turned it off).</summary>
-    public bool IsOn => LocalSave.GetBool(Key, true);
+    /// <summary>What the switch reads before the player touches it.</summary>
+    protected virtual bool DefaultOn => true;
+
+    /// <summary>The stored switch (its default until the player flips it).</summary>
+    public bool IsOn => LocalSave.GetBool(Key, DefaultOn);
 
     public void Init() => SetData();
 

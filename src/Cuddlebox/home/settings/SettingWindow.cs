@@ -1,7 +1,7 @@
 using System.Collections;
 using Cuddlebox.Engine;
 
-/// <summary>The settings dialog: the sound and vibration switches and a close button.</summary>
+/// <summary>The settings dialog: the sound and vibration switches, the window's fullscreen and background-sound switches, and a close button.</summary>
 public class SettingWindow : BaseWindowWrapper<SettingWindow>
 {
     private readonly Wait waitAnim;
@@ -10,12 +10,15 @@ public class SettingWindow : BaseWindowWrapper<SettingWindow>
     private VibrateProxy? vibrateProxy;
     private SceneObject? soundGO;
     private SceneObject? vibrateGO;
+    private readonly List<SettingProxy> windowProxies = new();
+    private readonly List<SceneObject> windowRows = new();
     private Routine? openAnim;
 
     public SettingWindow() => waitAnim = Wait.Seconds(0.2f);
 
     public SoundProxy? Sound => soundProxy;
     public VibrateProxy? Vibrate => vibrateProxy;
+    public FullscreenProxy? Fullscreen => windowProxies.OfType<FullscreenProxy>().FirstOrDefault();
 
     protected override void InitCtrl()
     {
@@ -26,8 +29,25 @@ public class SettingWindow : BaseWindowWrapper<SettingWindow>
         if (soundGO is not null) soundProxy = new SoundProxy(soundGO);
         vibrateProxy?.Init();
         soundProxy?.Init();
-        Util.SetActiveExten(soundGO, false);
-        Util.SetActiveExten(vibrateGO, false);
+        AddWindowRow("Root/Fullscreen", row => new FullscreenProxy(row));
+        AddWindowRow("Root/MuteBackground", row => new MuteBackgroundProxy(row));
+        ShowRows(false);
+    }
+
+    private void AddWindowRow(string path, Func<SceneObject, SettingProxy> make)
+    {
+        if (Util.GetChildControl<SceneObject>(this, path) is not { } row) return;
+        var proxy = make(row);
+        proxy.Init();
+        windowRows.Add(row);
+        windowProxies.Add(proxy);
+    }
+
+    private void ShowRows(bool shown)
+    {
+        if (!shown) Util.SetActiveExten(soundGO, false);
+        Util.SetActiveExten(vibrateGO, shown);
+        foreach (var row in windowRows) Util.SetActiveExten(row, shown);
     }
 
     protected override void InitMsg() => btnClose?.OnClick.AddListener(onBtnCloseClick);
@@ -38,6 +58,7 @@ public class SettingWindow : BaseWindowWrapper<SettingWindow>
     {
         vibrateProxy?.OnOpen();
         soundProxy?.OnOpen();
+        foreach (var proxy in windowProxies) proxy.OnOpen();
         OpenAnim();
     }
 
@@ -46,9 +67,9 @@ public class SettingWindow : BaseWindowWrapper<SettingWindow>
         base.OnClose();
         vibrateProxy?.OnClose();
         soundProxy?.OnClose();
+        foreach (var proxy in windowProxies) proxy.OnClose();
         StopRoutine(openAnim);
-        Util.SetActiveExten(soundGO, false);
-        Util.SetActiveExten(vibrateGO, false);
+        ShowRows(false);
     }
 
     public void onBtnCloseClick() => WindowMgr.Instance.CloseWindow<SettingWindow>();
@@ -56,8 +77,7 @@ public class SettingWindow : BaseWindowWrapper<SettingWindow>
     /// <summary>The rows appear one after the other.</summary>
     public void OpenAnim()
     {
-        Util.SetActiveExten(soundGO, false);
-        Util.SetActiveExten(vibrateGO, false);
+        ShowRows(false);
         Util.SetActiveExten(soundGO, true);
         StopRoutine(openAnim);
         openAnim = StartRoutine(CoDelayAnim());
@@ -66,6 +86,7 @@ public class SettingWindow : BaseWindowWrapper<SettingWindow>
     public IEnumerator CoDelayAnim()
     {
         yield return waitAnim;
-        Util.SetActiveExten(vibrateGO, true);
+        // The window's own rows come in with the vibration row.
+        ShowRows(true);
     }
 }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Cuddlebox.Engine;
 
-/// <summary>The settings dialog: two white rows, each with a round icon, a name and a sliding switch.</summary>
+/// <summary>The settings dialog: white rows (sound, vibration, then the window's own two), each with a round icon, a name and a sliding switch.</summary>
 public static class SettingWindowTemplate
 {
     // The switch is laid out at its classic small size and scaled up, so the knob's travel stays in the same units.
@@ -13,10 +13,12 @@ public static class SettingWindowTemplate
     {
         var root = HomeUi.WindowRoot<SettingWindow>(staging, WindowType.Modal, dialog: true);
         root.GetComponent<WindowInfo>()!.closeOnEmpty = true;
-        var card = HomeUi.Dialog(root.Transform, "Settings", new Vector2(860, 660), UiPalette.SkyDeep, 40);
+        var card = HomeUi.Dialog(root.Transform, "Settings", new Vector2(860, 1080), UiPalette.SkyDeep, 40);
 
-        Row("Sound", card.Transform, "Sound", "sound_on", UiPalette.Orange, 40);
-        Row("Vibrate", card.Transform, "Vibration", "vibrate_on", UiPalette.Pink, -180);
+        Row("Sound", card.Transform, "Sound", "sound_on", UiPalette.Orange, 260);
+        Row("Vibrate", card.Transform, "Vibration", "vibrate_on", UiPalette.Pink, 60);
+        Row("Fullscreen", card.Transform, "Fullscreen", "fullscreen_off", UiPalette.Mint, -140);
+        Row("MuteBackground", card.Transform, "Mute when in background", "bgmute_on", UiPalette.Lilac, -340);
         HomeUi.CloseButton(card.Transform);
         Version(card.Transform);
         return root;
@@ -42,9 +44,10 @@ public static class SettingWindowTemplate
         iconHolder.SceneObject.Place(UiBuilder.Left, new Vector2(100, 0), new Vector2(124, 124));
         UiBuilder.Picture("imgIcon", iconHolder.Transform, icon).SceneObject.Stretch(14, 14, 14, 14);
 
-        var label = HomeUi.Body("Label", row.Transform, title, 58f);
+        // A long name gets a smaller font so it stays clear of the switch.
+        var label = HomeUi.Body("Label", row.Transform, title, title.Length > 12 ? 40f : 58f);
         label.Alignment = TextAnchor.MiddleLeft;
-        label.SceneObject.Place(UiBuilder.Left, new Vector2(340, 0), new Vector2(300, 100));
+        label.SceneObject.Place(UiBuilder.Left, new Vector2(370, 0), new Vector2(360, 100));
 
         var track = UiBuilder.Panel("Switch", row.Transform, UiPalette.Green, 24f);
         track.SceneObject.Place(UiBuilder.Right, new Vector2(-130, 0), new Vector2(92, 50));

@@ -1,6 +1,6 @@
 using Cuddlebox.Engine;
 
-/// <summary>The home screens' helpers for the whole game: the toast that shows <see cref="SendType.ShowTip"/>, and Esc.</summary>
+/// <summary>The home screens' helpers for the whole game: the toast that shows <see cref="SendType.ShowTip"/>, and the keys.</summary>
 public class HomeUiMgr : Singleton<HomeUiMgr>
 {
     private SceneObject? keys;
@@ -12,6 +12,8 @@ public class HomeUiMgr : Singleton<HomeUiMgr>
         {
             keys = new SceneObject("HomeKeys") { SurvivesSceneLoad = true };
             keys.AddComponent<EscapeKey>();
+            keys.AddComponent<ShortcutKeys>();
+            keys.AddComponent<KeyboardFocus>();
         }
     }
 

@@ -106,6 +106,7 @@ public class IdleModeWindow : BaseWindowWrapper<IdleModeWindow>
         imgCtrl?.AddListener(EventTriggerType.PointerDown, OnPointDown);
         imgCtrl?.AddListener(EventTriggerType.PointerUp, OnPointUp);
         imgCtrl?.AddListener(EventTriggerType.Drag, OnDrag);
+        imgCtrl?.AddListener(EventTriggerType.Scroll, OnWheel);
         btnMain?.OnClick.AddListener(OnBtnMainClick);
         btnMainR?.OnClick.AddListener(OnBtnMainRClick);
         btnCloseChoose?.OnClick.AddListener(OnBtnCloseChoose);
@@ -123,6 +124,7 @@ public class IdleModeWindow : BaseWindowWrapper<IdleModeWindow>
         imgCtrl?.RemoveListener(EventTriggerType.PointerDown, OnPointDown);
         imgCtrl?.RemoveListener(EventTriggerType.PointerUp, OnPointUp);
         imgCtrl?.RemoveListener(EventTriggerType.Drag, OnDrag);
+        imgCtrl?.RemoveListener(EventTriggerType.Scroll, OnWheel);
         btnMain?.OnClick.RemoveListener(OnBtnMainClick);
         btnMainR?.OnClick.RemoveListener(OnBtnMainRClick);
         btnCloseChoose?.OnClick.RemoveListener(OnBtnCloseChoose);
@@ -213,6 +215,7 @@ public class IdleModeWindow : BaseWindowWrapper<IdleModeWindow>
             chooseMoveTW = chooseRT.AnchorPosTo(new Vector2(chooseRT.AnchoredPosition.X, show ? SHOW_POS : HIDE_POS), CHOOSE_MOVE_TIME);
         }
         Util.SetActiveExten(btnCloseChoose, show);
+        Log.Info(show ? "Town panel up" : "Town panel down");
         if (!show) Send.SendMsg(SendType.CloseIdleChoose);
     }
 
@@ -324,6 +327,8 @@ public class IdleModeWindow : BaseWindowWrapper<IdleModeWindow>
     private void OnPointUp(PointerEventData e) => Send.SendMsg(SendType.IdleCtrlUp, new object[] { e });
 
     private void OnDrag(PointerEventData e) => Send.SendMsg(SendType.IdleCtrlDrag, new object[] { e });
+
+    private void OnWheel(PointerEventData e) => BattleMgr.Instance.PanIdleByWheel(e.ScrollDelta.Y != 0 ? e.ScrollDelta.Y : -e.ScrollDelta.X);
 
     private void OnBtnMainClick()
     {

@@ -1,0 +1,32 @@
+using Cuddlebox.Engine;
+
+/// <summary>The fullscreen switch: the window host follows it, as it follows F11 and Alt+Enter.</summary>
+public class FullscreenProxy(SceneObject row) : SettingProxy(row)
+{
+    protected override string Key => DesktopSettings.FullscreenKey;
+
+    // A window starts windowed.
+    protected override bool DefaultOn => false;
+
+    public override void SetData()
+    {
+        OnName = "fullscreen_on";
+        OffName = "fullscreen_off";
+    }
+
+    public override void OnBtnClick() => Toggle();
+}
+
+/// <summary>The background switch: on, the game is silent while its window is not the one in use.</summary>
+public class MuteBackgroundProxy(SceneObject row) : SettingProxy(row)
+{
+    protected override string Key => DesktopSettings.MuteInBackgroundKey;
+
+    public override void SetData()
+    {
+        OnName = "bgmute_on";
+        OffName = "bgmute_off";
+    }
+
+    public override void OnBtnClick() => Toggle();
+}
