@@ -23,6 +23,7 @@ public sealed class XScreen : IDisposable
     private static int _nextDisplay = 180 + Environment.ProcessId % 500;
     private readonly Process _server;
     private Process? _game;
+    private readonly System.Text.StringBuilder _gameErrors = new();
 
     public XScreen(int width, int height)
     {
@@ -30,7 +31,10 @@ public sealed class XScreen : IDisposable
         Height = height;
         for (int attempt = 0; ; attempt++)
         {
-            Display = ":" + Interlocked.Increment(ref _nextDisplay);
+            int number = Interlocked.Increment(ref _nextDisplay);
+            // A number another server holds would hand us its socket and its screen.
+            if (File.Exists($"/tmp/.X{number}-lock")) continue;
+            Display = ":" + number;
             var start = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
             foreach (var a in new[] { Display, "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp" }) start.ArgumentList.Add(a);
             _server = Process.Start(start)!;
@@ -39,11 +43,16 @@ public sealed class XScreen : IDisposable
             string socket = "/tmp/.X11-unix/X" + Display[1..];
             var until = DateTime.UtcNow.AddSeconds(10);
             while (!File.Exists(socket) && !_server.HasExited && DateTime.UtcNow < until) Thread.Sleep(50);
-            if (File.Exists(socket) && !_server.HasExited) return;
+            // The socket appears before the server takes clients; on a loaded machine a game started
+            // then finds no display and exits.
+            while (!_server.HasExited && DateTime.UtcNow < until && !Answers()) Thread.Sleep(100);
+            if (!_server.HasExited && Answers()) return;
             if (!_server.HasExited) _server.Kill();
             if (attempt >= 5) throw new InvalidOperationException("Could not start a virtual screen");
         }
     }
+
+    private bool Answers() => Xdo("getdisplaygeometry").Trim().Length > 0;
 
     public static bool ToolsPresent => OnPath("xdotool") && OnPath("Xvfb");
 
@@ -58,6 +67,8 @@ public sealed class XScreen : IDisposable
     public int Height { get; }
     public string? WindowId { get; private set; }
 
+    private string GameErrors { get { lock (_gameErrors) return _gameErrors.ToString(); } }
+
     /// <summary>Starts the desktop program on this screen and waits for its window.</summary>
     public void Launch(params string[] args)
     {
@@ -66,6 +77,7 @@ public sealed class XScreen : IDisposable
         start.ArgumentList.Add(DesktopProcess.Executable);
         foreach (var a in args) start.ArgumentList.Add(a);
         _game = Process.Start(start)!;
+        _game.ErrorDataReceived += (_, e) => { if (e.Data is not null) lock (_gameErrors) _gameErrors.AppendLine(e.Data); };
         _game.BeginOutputReadLine();
         _game.BeginErrorReadLine();
         var until = DateTime.UtcNow.AddSeconds(60);
@@ -77,7 +89,7 @@ public sealed class XScreen : IDisposable
                 WindowId = found.Split('\n')[0];
                 return;
             }
-            if (_game.HasExited) throw new InvalidOperationException($"The game exited with {_game.ExitCode} before its window showed");
+            if (_game.HasExited) throw new InvalidOperationException($"The game exited with {_game.ExitCode} before its window showed: {GameErrors}");
             Thread.Sleep(200);
         }
         throw new TimeoutException("The game's window never showed");
