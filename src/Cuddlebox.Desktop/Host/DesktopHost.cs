@@ -53,7 +53,7 @@ public sealed class DesktopHost(DesktopOptions options) : IDisposable
         });
         Log.Info($"Data folder: {dataDir}");
         RegisterContent(_runtime);
-        _renderer = new SceneRenderer();
+        _renderer = new SceneRenderer(Path.Combine(dataDir, "cache", "sprites"));
         Boot(_runtime);
 
         int frame = 0;

@@ -39,10 +39,11 @@ public sealed class SceneRenderer : IDisposable
     private int _framesSeen;
     private float _averageFrameSeconds;
 
-    public SceneRenderer()
+    /// <param name="spriteCacheFolder">Where rasterised sprites are kept between runs; null keeps none.</param>
+    public SceneRenderer(string? spriteCacheFolder = null)
     {
         _font = FontAtlas.Load();
-        _sprites = new SpriteCache(new SpriteRasterizer(_font));
+        _sprites = new SpriteCache(new SpriteRasterizer(_font), new SpriteDiskCache(spriteCacheFolder));
         _particles = new ParticleRenderer(_sprites);
         _world = new WorldRenderer(_meshes, _shader, _font, _particles);
         _ui = new UiRenderer(_font, _sprites, _particles);
