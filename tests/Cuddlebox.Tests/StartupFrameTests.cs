@@ -2,7 +2,7 @@ using Cuddlebox.Testing;
 
 namespace Cuddlebox.Tests;
 
-/// <summary>Start-up spends no frames where nothing is left to load.</summary>
+/// <summary>Start-up spends no frames where nothing is left to load, and makes nothing before it is needed.</summary>
 public sealed class StartupFrameTests : IDisposable
 {
     private readonly HeadlessGame _game = HeadlessGame.Start();
@@ -29,6 +29,24 @@ public sealed class StartupFrameTests : IDisposable
         Assert.Equal(GameState.Main, GameStateMgr.Instance.curState);
         Assert.True(WindowMgr.Instance.IsOpen(nameof(MainWindow)));
         Assert.True(GameEntry.HomeScreenShown);
+        Assert.Empty(_game.Logs.Errors);
+    }
+
+    [Fact]
+    public void ASoundIsSynthesisedWhenFirstPlayedAndKeptAfterwards()
+    {
+        _game.AdvanceUntil(() => GameEntry.HomeScreenShown, 2f);
+        var resources = _game.Runtime.Resources;
+        Assert.False(resources.HasClip("Sound/Click"));
+
+        SettingsMgr.Instance.PlaySound(SoundType.Click);
+
+        var click = resources.LoadClip("Sound/Click");
+        Assert.NotNull(click);
+        Assert.Equal(GameSounds.Make(SoundType.Click), click.Samples);
+        Assert.Contains(_game.PlayedSounds, p => p.ClipName == "Click");
+        Assert.Same(click, LocalAssetMgr.Instance.Load_Music("Click"));
+        Assert.False(resources.HasClip("Sound/Chest"));
         Assert.Empty(_game.Logs.Errors);
     }
 }
