@@ -70,7 +70,7 @@ public static class StartupBench
     }
 
     /// <summary>One start: when its marker was seen from outside, what it reported, its peak memory.</summary>
-    private readonly record struct Sample(double SeenMs, double InsideMs, double PeakMb);
+    private readonly record struct Sample(double SeenMs, double InsideMs, double PeakMb, double ManagedMb);
 
     private static bool TryReadArgs(string[] args, out int runs, out string? game, out string? anchor)
     {
@@ -136,9 +136,9 @@ public static class StartupBench
             {
                 if (!line.StartsWith(marker, StringComparison.Ordinal)) continue;
                 double seen = clock.Elapsed.TotalMilliseconds;
-                // "bench home-frame-ms 412.3 peak-kb 120000"
+                // "bench home-frame-ms 412.3 peak-kb 120000 managed-kb 9000"
                 var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-                sample = new Sample(seen, Number(parts, 2), Number(parts, 4) / 1024.0);
+                sample = new Sample(seen, Number(parts, 2), Number(parts, 4) / 1024.0, Number(parts, 6) / 1024.0);
                 return;
             }
         });
@@ -157,7 +157,8 @@ public static class StartupBench
 
     private static void Print(string what, List<Sample> samples, List<Sample>? yardstick)
     {
-        double seen = Median(samples, s => s.SeenMs), inside = Median(samples, s => s.InsideMs), peak = Median(samples, s => s.PeakMb);
+        double seen = Median(samples, s => s.SeenMs), inside = Median(samples, s => s.InsideMs);
+        double peak = Median(samples, s => s.PeakMb), managed = Median(samples, s => s.ManagedMb);
         string ratio = "";
         if (yardstick is not null)
         {
@@ -165,7 +166,7 @@ public static class StartupBench
             ratio = string.Create(CultureInfo.InvariantCulture, $"  ratio {rSeen:F2}x time, {rPeak:F2}x memory");
         }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"startup {what}: seen {seen:F0} ms (best {samples.Min(s => s.SeenMs):F0}), inside {inside:F0} ms, peak {peak:F0} MB{ratio}"));
+            $"startup {what}: seen {seen:F0} ms (best {samples.Min(s => s.SeenMs):F0}), inside {inside:F0} ms, peak {peak:F0} MB (managed heap {managed:F0} MB){ratio}"));
     }
 
     private static double Median(List<Sample> samples, Func<Sample, double> value)

@@ -11,11 +11,12 @@ public static class StartupMarker
 {
     private static bool s_homeReported;
 
-    /// <summary>Prints "bench NAME-ms T peak-kb K".</summary>
+    /// <summary>Prints "bench NAME-ms T peak-kb K managed-kb M" (M: bytes on the garbage-collected heap now).</summary>
     public static void Report(string name)
     {
         var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bench {name}-ms {sinceStart.TotalMilliseconds:F1} peak-kb {PeakKilobytes()}"));
+        long managed = GC.GetTotalMemory(forceFullCollection: false) / 1024;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bench {name}-ms {sinceStart.TotalMilliseconds:F1} peak-kb {PeakKilobytes()} managed-kb {managed}"));
         Console.Out.Flush();
     }
 
