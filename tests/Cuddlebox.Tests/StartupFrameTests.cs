@@ -49,4 +49,16 @@ public sealed class StartupFrameTests : IDisposable
         Assert.False(resources.HasClip("Sound/Chest"));
         Assert.Empty(_game.Logs.Errors);
     }
+
+    [Fact]
+    public void TheHomeScreenTakesTapsFromItsFirstFrameWhileTheLoadingPictureFadesOut()
+    {
+        _game.Frames(2);
+        Assert.True(_game.Scene.Find("UIRoot/SystemCanvas/Win_LoadingWindow")!.ActiveInHierarchy);
+
+        _game.TapUi("UIRoot/NormalCanvas/Win_MainWindow/Root/btnStart");
+
+        Assert.True(WindowMgr.Instance.IsOpen(nameof(BattleWindow)));
+        Assert.Empty(_game.Logs.Errors);
+    }
 }
