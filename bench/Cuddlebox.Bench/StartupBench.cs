@@ -17,6 +17,7 @@ namespace Cuddlebox.Bench;
 public static class StartupBench
 {
     private const int DefaultRuns = 15;
+    private const int WarmUpFrames = 60;
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
 
     public static void Run(string[] args)
@@ -34,8 +35,9 @@ public static class StartupBench
         string keptData = NewDataFolder();
         try
         {
-            // One unmeasured start each: fills the kept data folder and the disk caches of the OS.
-            if (Launch(anchor, null) is null || Launch(game, keptData) is null) return;
+            // One unmeasured start each, the game's run to a normal quit: it fills the kept data
+            // folder (save, sprite cache) and the disk caches of the OS.
+            if (Launch(anchor, null) is null || Launch(game, keptData, WarmUpFrames) is null) return;
             var bare = new List<Sample>();
             var usual = new List<Sample>();
             var first = new List<Sample>();
@@ -113,15 +115,18 @@ public static class StartupBench
         return true;
     }
 
-    /// <summary>Starts the program and waits for its start-up marker; the game is then stopped, its work done.</summary>
-    private static Sample? Launch(string program, string? dataDir)
+    /// <summary>
+    /// Starts the program and waits for its start-up marker. The game is then stopped, its work
+    /// done, unless <paramref name="frames"/> is given: then it runs that many frames and quits.
+    /// </summary>
+    private static Sample? Launch(string program, string? dataDir, int? frames = null)
     {
         bool isGame = dataDir is not null;
         bool viaDotnet = program.EndsWith(".dll", StringComparison.OrdinalIgnoreCase);
         var start = new ProcessStartInfo(viaDotnet ? "dotnet" : program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         if (viaDotnet) start.ArgumentList.Add(program);
         if (isGame)
-            foreach (string a in new[] { "--windowed", "540x960", "--bench-frames", "100000", "--data-dir", dataDir!, "--seed", "1" })
+            foreach (string a in new[] { "--windowed", "540x960", "--bench-frames", (frames ?? 100_000).ToString(CultureInfo.InvariantCulture), "--data-dir", dataDir!, "--seed", "1" })
                 start.ArgumentList.Add(a);
 
         string marker = isGame ? "bench home-frame-ms " : "bench first-frame-ms ";
@@ -134,16 +139,16 @@ public static class StartupBench
         {
             while (process.StandardOutput.ReadLine() is { } line)
             {
-                if (!line.StartsWith(marker, StringComparison.Ordinal)) continue;
+                if (sample is not null || !line.StartsWith(marker, StringComparison.Ordinal)) continue;
                 double seen = clock.Elapsed.TotalMilliseconds;
                 // "bench home-frame-ms 412.3 peak-kb 120000 managed-kb 9000"
                 var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
                 sample = new Sample(seen, Number(parts, 2), Number(parts, 4) / 1024.0, Number(parts, 6) / 1024.0);
-                return;
+                if (frames is null) return;
             }
         });
         bool done = reading.Wait(Patience);
-        if (isGame || !done)
+        if ((isGame && frames is null) || !done)
         {
             try { process.Kill(); } catch (InvalidOperationException) { }
         }
