@@ -74,12 +74,20 @@ public sealed class SceneRenderer : IDisposable
         Raylib.BeginTextureMode(_target);
         try
         {
-            SortCameras();
-            DrawSky();
-            for (int i = 0; i < _cameras.Count; i++)
+
+            if (UiRenderer.CoversTarget(_snapshot.Canvases, _space))
             {
-                if (i > 0) ClearDepth();
-                _world.Draw(_cameras[i], _snapshot, _space);
+                Raylib.ClearBackground(BarColor);
+            }
+            else
+            {
+                SortCameras();
+                DrawSky();
+                for (int i = 0; i < _cameras.Count; i++)
+                {
+                    if (i > 0) ClearDepth();
+                    _world.Draw(_cameras[i], _snapshot, _space);
+                }
             }
             Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
             _ui.Draw(_snapshot.Canvases, _space);
