@@ -6,7 +6,10 @@ namespace Cuddlebox.Bench;
 public static class DesktopProgram
 {
     /// <summary>Builds it in Release and returns the path of its assembly, or null (after saying why) when that fails.</summary>
-    public static string? Build(string benchmark)
+    public static string? Build(string benchmark) => Build(benchmark, Path.Combine("src", "Cuddlebox.Desktop"), "Cuddlebox.Desktop");
+
+    /// <summary>The same for another program of the repository: its project folder and assembly name.</summary>
+    public static string? Build(string benchmark, string project, string assembly)
     {
         string? root = AppContext.BaseDirectory;
         while (root is not null && !File.Exists(Path.Combine(root, "Cuddlebox.slnx"))) root = Path.GetDirectoryName(root);
@@ -15,7 +18,7 @@ public static class DesktopProgram
             Console.WriteLine($"{benchmark}: the repository root (Cuddlebox.slnx) was not found");
             return null;
         }
-        var build = new ProcessStartInfo("dotnet", ["build", Path.Combine(root, "src", "Cuddlebox.Desktop"), "-c", "Release", "-v", "q", "-nologo"])
+        var build = new ProcessStartInfo("dotnet", ["build", Path.Combine(root, project), "-c", "Release", "-v", "q", "-nologo"])
         {
             RedirectStandardOutput = true,
             UseShellExecute = false,
@@ -26,10 +29,10 @@ public static class DesktopProgram
             p.WaitForExit();
             if (p.ExitCode != 0)
             {
-                Console.WriteLine($"{benchmark}: building the desktop program failed\n" + log);
+                Console.WriteLine($"{benchmark}: building {assembly} failed\n" + log);
                 return null;
             }
         }
-        return Path.Combine(root, "src", "Cuddlebox.Desktop", "bin", "Release", "net10.0", "Cuddlebox.Desktop.dll");
+        return Path.Combine(root, project, "bin", "Release", "net10.0", assembly + ".dll");
     }
 }

@@ -6,7 +6,9 @@ namespace Cuddlebox.Desktop.Audio;
 
 /// <summary>
 /// Sound through raylib. One-shots play as aliases of a sound made once per clip; loops stream
-/// as music. Without an audio device every call is silence, never an error.
+/// as music. Without an audio device every call is silence, never an error. The device opens on
+/// a worker thread while the window and the game start (it can take as long as a frame or more,
+/// and nothing sounds before the first tap); the first sound waits for it if it must.
 /// </summary>
 public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 {
@@ -14,23 +16,49 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     private readonly Dictionary<int, Sound> _oneShots = new();
     private readonly Dictionary<int, LoopVoice> _loops = new();
     private readonly List<int> _finished = new();
+    // A thread of its own: starting the thread pool would cost about as much as it saves.
+    private readonly Thread _opening;
+    private bool _opened;
     private bool _ownsDevice;
+    private bool _reported;
 
     public RaylibAudioBackend()
     {
-        if (!Raylib.IsAudioDeviceReady())
+        // Until this task has ended nothing else touches raylib's audio.
+        _opening = new Thread(() =>
         {
+            if (Raylib.IsAudioDeviceReady()) return;
             Raylib.InitAudioDevice();
-            _ownsDevice = Raylib.IsAudioDeviceReady();
-        }
-        if (!Raylib.IsAudioDeviceReady()) Log.Warning("No audio device: the game runs silent.");
+            _opened = Raylib.IsAudioDeviceReady();
+        })
+        { IsBackground = true, Name = "Audio device" };
+        _opening.Start();
     }
 
     public static bool DeviceReady => Raylib.IsAudioDeviceReady();
 
+    // Voices exist only after the device was waited for, so calls about voices need not wait.
+    private bool Opened => !_opening.IsAlive && Ready;
+
+    /// <summary>Waits for the device to be opened; true when there is one.</summary>
+    private bool Ready
+    {
+        get
+        {
+            _opening.Join();
+            if (!_reported)
+            {
+                _reported = true;
+                _ownsDevice = _opened;
+                if (!DeviceReady) Log.Warning("No audio device: the game runs silent.");
+            }
+            return DeviceReady;
+        }
+    }
+
     public void Play(AudioClip clip, float volume, bool loop, int voiceId)
     {
-        if (!DeviceReady || clip.Samples.Length == 0) return;
+        if (clip.Samples.Length == 0 || !Ready) return;
         Stop(voiceId);
         if (loop)
         {
@@ -46,7 +74,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public void Stop(int voiceId)
     {
-        if (!DeviceReady) return;
+        if (!Opened) return;
         if (_oneShots.Remove(voiceId, out var alias))
         {
             Raylib.StopSound(alias);
@@ -57,14 +85,14 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public bool IsPlaying(int voiceId)
     {
-        if (!DeviceReady) return false;
+        if (!Opened) return false;
         if (_oneShots.TryGetValue(voiceId, out var alias)) return Raylib.IsSoundPlaying(alias);
         return _loops.ContainsKey(voiceId);
     }
 
     public void SetVolume(int voiceId, float volume)
     {
-        if (!DeviceReady) return;
+        if (!Opened) return;
         if (_oneShots.TryGetValue(voiceId, out var alias)) Raylib.SetSoundVolume(alias, volume);
         if (_loops.TryGetValue(voiceId, out var loop)) Raylib.SetMusicVolume(loop.Music, volume);
     }
@@ -72,7 +100,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     /// <summary>Once a frame: feeds looping streams and lets go of finished one-shots.</summary>
     public void Update()
     {
-        if (!DeviceReady) return;
+        if (!Opened) return;
         foreach (var loop in _loops.Values) Raylib.UpdateMusicStream(loop.Music);
         _finished.Clear();
         foreach (var (voice, alias) in _oneShots)
@@ -82,7 +110,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public void Dispose()
     {
-        if (DeviceReady)
+        if (Ready)
         {
             foreach (int voice in _oneShots.Keys.ToArray()) Stop(voice);
             foreach (int voice in _loops.Keys.ToArray()) Stop(voice);

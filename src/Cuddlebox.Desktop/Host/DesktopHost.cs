@@ -94,7 +94,7 @@ public sealed class DesktopHost(DesktopOptions options) : IDisposable
         });
         Log.Info($"Data folder: {dataDir}");
         RegisterContent(_runtime);
-        _renderer = new SceneRenderer();
+        _renderer = new SceneRenderer(Path.Combine(dataDir, "cache", "sprites"));
         Boot(_runtime);
 
         int frame = 0;
@@ -107,6 +107,7 @@ public sealed class DesktopHost(DesktopOptions options) : IDisposable
             RunFrame(_runtime, last ? options.Screenshot : null);
             if (last && options.Screenshot is not null) _screenshotTaken = true;
 
+            if (stats is not null) StartupMarker.AfterFrame(GameEntry.HomeScreenShown);
             double now = clock.Elapsed.TotalMilliseconds;
             if (frame == 0 && stats is not null) ReportFirstFrame();
             else if (stats is not null && frame >= 10) stats.Add(now - lastFrameAt);

@@ -39,13 +39,21 @@ public sealed class SceneRenderer : IDisposable
     private int _framesSeen;
     private float _averageFrameSeconds;
 
-    public SceneRenderer()
+    /// <param name="spriteCacheFolder">Where rasterised sprites are kept between runs; null keeps none.</param>
+    public SceneRenderer(string? spriteCacheFolder = null)
     {
         _font = FontAtlas.Load();
-        _sprites = new SpriteCache(new SpriteRasterizer(_font));
+        _sprites = new SpriteCache(new SpriteRasterizer(_font), new SpriteDiskCache(spriteCacheFolder));
         _particles = new ParticleRenderer(_sprites);
         _world = new WorldRenderer(_meshes, _shader, _font, _particles);
         _ui = new UiRenderer(_font, _sprites, _particles);
+        // A CPU rasteriser never holds the frame rate at 2x; the frame budget would find that out
+        // after a second of slow frames, the first of them the home screen.
+        if (SoftwareRenderer() is { } name)
+        {
+            _supersample = false;
+            Log.Info($"Renderer: software OpenGL ({name}); drawing at 1x");
+        }
     }
 
     public FontAtlas Font => _font;
@@ -66,12 +74,20 @@ public sealed class SceneRenderer : IDisposable
         Raylib.BeginTextureMode(_target);
         try
         {
-            SortCameras();
-            DrawSky();
-            for (int i = 0; i < _cameras.Count; i++)
+
+            if (UiRenderer.CoversTarget(_snapshot.Canvases, _space))
             {
-                if (i > 0) ClearDepth();
-                _world.Draw(_cameras[i], _snapshot, _space);
+                Raylib.ClearBackground(BarColor);
+            }
+            else
+            {
+                SortCameras();
+                DrawSky();
+                for (int i = 0; i < _cameras.Count; i++)
+                {
+                    if (i > 0) ClearDepth();
+                    _world.Draw(_cameras[i], _snapshot, _space);
+                }
             }
             Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
             _ui.Draw(_snapshot.Canvases, _space);
@@ -195,6 +211,27 @@ public sealed class SceneRenderer : IDisposable
     }
 
     private const uint GlDepthBufferBit = 0x00000100;
+    private const uint GlRenderer = 0x1F01;
+
+    /// <summary>The renderer's name when OpenGL runs on the CPU (llvmpipe, softpipe, swrast), else null.</summary>
+    private static string? SoftwareRenderer()
+    {
+        try
+        {
+            string? name = Marshal.PtrToStringUTF8(GlGetString(GlRenderer));
+            return name is not null && (name.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase)
+                || name.Contains("softpipe", StringComparison.OrdinalIgnoreCase)
+                || name.Contains("software", StringComparison.OrdinalIgnoreCase)
+                || name.Contains("swrast", StringComparison.OrdinalIgnoreCase)) ? name : null;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return null;
+        }
+    }
+
+    [DllImport("libGL.so.1", EntryPoint = "glGetString")]
+    private static extern IntPtr GlGetString(uint name);
 
     [DllImport("libGL.so.1", EntryPoint = "glClear")]
     private static extern void GlClear(uint mask);

@@ -3,8 +3,11 @@ using Raylib_cs;
 
 namespace Cuddlebox.Desktop.Rendering;
 
-/// <summary>Rasterised sprites by name (and size), made on first use and kept for the session.</summary>
-public sealed class SpriteCache(SpriteRasterizer rasterizer) : IDisposable
+/// <summary>
+/// Sprite textures by name (and size), made on first use and kept for the session. Pixels come
+/// from the disk cache when an earlier run drew them, else from the rasteriser (and are stored).
+/// </summary>
+public sealed class SpriteCache(SpriteRasterizer rasterizer, SpriteDiskCache disk) : IDisposable
 {
     private readonly Dictionary<(string Name, int W, int H), Texture2D> _textures = new();
 
@@ -13,12 +16,19 @@ public sealed class SpriteCache(SpriteRasterizer rasterizer) : IDisposable
     /// <summary>The texture, if it was made already (drawing never rasterises mid-frame).</summary>
     public bool TryGet(Sprite sprite, out Texture2D texture) => _textures.TryGetValue(Key(sprite), out texture);
 
-    /// <summary>Rasterises the sprite if needed. Call outside any render-texture pass.</summary>
+    /// <summary>Makes the sprite's texture if needed. Call outside any render-texture pass.</summary>
     public void Prepare(Sprite sprite)
     {
         var key = Key(sprite);
         if (_textures.ContainsKey(key)) return;
-        _textures[key] = rasterizer.Rasterize(sprite);
+        string file = SpriteDiskCache.FileName(sprite, Math.Max(1, key.W), Math.Max(1, key.H), rasterizer.Font);
+        var pixels = disk.Load(file);
+        if (pixels is null)
+        {
+            pixels = rasterizer.Rasterize(sprite);
+            disk.Store(file, pixels);
+        }
+        _textures[key] = pixels.Upload();
     }
 
     public void Dispose()
@@ -27,5 +37,5 @@ public sealed class SpriteCache(SpriteRasterizer rasterizer) : IDisposable
         _textures.Clear();
     }
 
-    private static (string, int, int) Key(Sprite s) => (s.Name, (int)MathF.Round(s.PixelSize.X), (int)MathF.Round(s.PixelSize.Y));
+    private static (string Name, int W, int H) Key(Sprite s) => (s.Name, (int)MathF.Round(s.PixelSize.X), (int)MathF.Round(s.PixelSize.Y));
 }

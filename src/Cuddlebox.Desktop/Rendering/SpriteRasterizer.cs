@@ -3,7 +3,6 @@ using Cuddlebox.Desktop.Host;
 using Cuddlebox.Desktop.Rendering.Geometry;
 using Cuddlebox.Engine;
 using Raylib_cs;
-using Image = Raylib_cs.Image;
 using RlColor = Raylib_cs.Color;
 
 namespace Cuddlebox.Desktop.Rendering;
@@ -14,13 +13,18 @@ namespace Cuddlebox.Desktop.Rendering;
 /// </summary>
 public sealed class SpriteRasterizer(FontAtlas font)
 {
+    /// <summary>Raise when the drawing changes, so pixels cached on disk by an older build are not reused.</summary>
+    public const int Version = 1;
     private const int MaxSide = 2048;
     private readonly List<Vector2> _outline = new();
     private readonly List<int> _triangles = new();
     private readonly List<PlacedGlyph> _glyphs = new();
     private Matrix3x2 _flip;
 
-    public Texture2D Rasterize(Sprite sprite)
+    public IGlyphSource Font => font;
+
+    /// <summary>The sprite's pixels at its pixel size, with their mip chain.</summary>
+    public unsafe SpritePixels Rasterize(Sprite sprite)
     {
         int w = Math.Max(1, (int)MathF.Round(sprite.PixelSize.X));
         int h = Math.Max(1, (int)MathF.Round(sprite.PixelSize.Y));
@@ -41,22 +45,24 @@ public sealed class SpriteRasterizer(FontAtlas font)
         Raylib.UnloadRenderTexture(target);
         Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
         Raylib.ImageFlipVertical(ref image);
-        var texture = factor > 1 ? Downsample(image, factor) : Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
-        Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        return texture;
+        try
+        {
+            var source = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4);
+            return SpritePixels.WithMipmaps(w, h, factor > 1 ? Downsample(source, image.Width, factor) : source);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
     }
 
     /// <summary>
     /// Averages each factor×factor block. raylib's own resize treats colours as straight alpha,
     /// which would brighten the premultiplied edges into a pale fringe.
     /// </summary>
-    private static unsafe Texture2D Downsample(Image image, int factor)
+    private static byte[] Downsample(ReadOnlySpan<byte> source, int sourceWidth, int factor)
     {
-        int w = image.Width / factor, h = image.Height / factor;
-        var source = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4);
+        int w = sourceWidth / factor, h = source.Length / 4 / sourceWidth / factor;
         var pixels = new byte[w * h * 4];
         int area = factor * factor;
         for (int y = 0; y < h; y++)
@@ -66,7 +72,7 @@ public sealed class SpriteRasterizer(FontAtlas font)
                 int r = 0, g = 0, b = 0, a = 0;
                 for (int dy = 0; dy < factor; dy++)
                 {
-                    int row = ((y * factor + dy) * image.Width + x * factor) * 4;
+                    int row = ((y * factor + dy) * sourceWidth + x * factor) * 4;
                     for (int dx = 0; dx < factor * 4; dx += 4)
                     {
                         r += source[row + dx];
@@ -82,11 +88,7 @@ public sealed class SpriteRasterizer(FontAtlas font)
                 pixels[o + 3] = (byte)((a + area / 2) / area);
             }
         }
-        fixed (byte* data = pixels)
-        {
-            var small = new Image { Data = data, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            return Raylib.LoadTextureFromImage(small);
-        }
+        return pixels;
     }
 
     private void DrawShape(SpriteShape shape, Vector2 size)

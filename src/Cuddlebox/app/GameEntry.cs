@@ -17,6 +17,10 @@ public static class GameEntry
     /// <summary>Folder of the packaged text resources (tables, levels), next to the game's assembly.</summary>
     public static string ContentFolder => Path.Combine(AppContext.BaseDirectory, "content");
 
+    /// <summary>True once start-up has ended and the home screen is open (read by start-up benchmarks).</summary>
+    public static bool HomeScreenShown =>
+        GameStateMgr.Instance.curState == GameState.Main && WindowMgr.Instance.IsOpen(nameof(MainWindow));
+
     /// <summary>Registers the game's resources, then builds the start-up scene; the first frame starts the game.</summary>
     public static void Boot(Runtime runtime, GameOptions? options = null)
     {

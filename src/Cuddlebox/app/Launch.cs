@@ -26,6 +26,8 @@ public class Launch : SingletonMonoBehavior<Launch>, IApplicationEvents
     {
         _ = RefDataMgr.Instance;
         GameStateMgr.Instance.SwitchState(GameState.Loading);
+        // The tables are usually in within this frame; the wait then lasts exactly one frame, which
+        // shows the loading picture while the managers and the home screen are built.
         yield return CoDelegator.Coroutine(RefDataMgr.Instance.Init());
         InitLogic();
     }

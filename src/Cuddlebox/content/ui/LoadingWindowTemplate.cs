@@ -15,7 +15,8 @@ public static class LoadingWindowTemplate
         info.animTime = 0.35f;
         root.AddComponent<LoadingWindow>();
 
-        var sky = UiBuilder.Panel("Bg", root.Transform, UiPalette.Sky, raycast: true);
+        // The picture catches no taps: while it fades out the home screen below is already live.
+        var sky = UiBuilder.Panel("Bg", root.Transform, UiPalette.Sky);
         sky.SceneObject.Stretch();
         // A wide, low hill: only the top of its rounded shape shows.
         var ground = UiBuilder.Panel("Ground", root.Transform, UiPalette.Cream, 900f);

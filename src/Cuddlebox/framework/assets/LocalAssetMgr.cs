@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Cuddlebox.Engine;
 
 /// <summary>Turns a short name and a category into a resource path and loads it, logging what is missing.</summary>
@@ -9,7 +10,14 @@ public class LocalAssetMgr : Singleton<LocalAssetMgr>
 
     public string EditorFilePath = "";
 
+    // Clips made on first use, per resource loader (so each runtime has its own).
+    private static readonly ConditionalWeakTable<ResourceLoader, Dictionary<string, Func<AudioClip>>> ClipMakers = new();
+
     private static ResourceLoader Resources => Runtime.Current.Resources;
+
+    /// <summary>Registers a clip that is made the first time it is loaded, then kept like any other.</summary>
+    public static void RegisterClipMaker(ResourceLoader resources, string path, Func<AudioClip> make) =>
+        ClipMakers.GetOrCreateValue(resources)[path] = make;
 
     public void Init() { }
 
@@ -51,8 +59,17 @@ public class LocalAssetMgr : Singleton<LocalAssetMgr>
     public AudioClip? Load_Music(string name)
     {
         string path = basic_music + name;
-        var clip = Resources.LoadClip(path);
+        var clip = Resources.LoadClip(path) ?? MakeClip(path);
         if (clip is null) Log.Error("Failed Load_Music from " + path);
+        return clip;
+    }
+
+    private static AudioClip? MakeClip(string path)
+    {
+        var resources = Resources;
+        if (!ClipMakers.TryGetValue(resources, out var makers) || !makers.Remove(path, out var make)) return null;
+        var clip = make();
+        resources.RegisterClip(path, clip);
         return clip;
     }
 

@@ -1,0 +1,48 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Cuddlebox.Desktop;
+
+/// <summary>
+/// Start-up figures for the benchmarks: the time since the process started and its peak resident
+/// memory, printed as one "bench" line when a milestone frame has been shown.
+/// </summary>
+public static class StartupMarker
+{
+    private static bool s_homeReported;
+
+    /// <summary>Prints "bench NAME-ms T peak-kb K managed-kb M" (M: bytes on the garbage-collected heap now).</summary>
+    public static void Report(string name)
+    {
+        var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+        long managed = GC.GetTotalMemory(forceFullCollection: false) / 1024;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bench {name}-ms {sinceStart.TotalMilliseconds:F1} peak-kb {PeakKilobytes()} managed-kb {managed}"));
+        Console.Out.Flush();
+    }
+
+    /// <summary>Call after each presented frame: reports the first one that showed the home screen.</summary>
+    public static void AfterFrame(bool homeShown)
+    {
+        if (s_homeReported || !homeShown) return;
+        s_homeReported = true;
+        Report("home-frame");
+    }
+
+    /// <summary>VmHWM, the most resident memory the process has had (0 where /proc is missing).</summary>
+    public static long PeakKilobytes()
+    {
+        try
+        {
+            foreach (string line in File.ReadLines("/proc/self/status"))
+            {
+                if (!line.StartsWith("VmHWM:", StringComparison.Ordinal)) continue;
+                var digits = line.AsSpan(6).Trim();
+                int end = digits.IndexOf(' ');
+                return long.Parse(end < 0 ? digits : digits[..end], CultureInfo.InvariantCulture);
+            }
+        }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+        return 0;
+    }
+}
