@@ -23,7 +23,7 @@ using (var font = FontAtlas.Load())
 {
     var rasterizer = new SpriteRasterizer(font);
     foreach (int size in pngSizes.Concat(icoSizes).Concat(icnsSizes).Distinct().Order())
-        pngs[size] = Png(rasterizer.Rasterize(IconArt.At(size)));
+        pngs[size] = Png(rasterizer.Rasterize(IconArt.At(size)).Upload());
 }
 Raylib.CloseWindow();
 
