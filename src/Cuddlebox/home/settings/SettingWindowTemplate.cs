@@ -28,7 +28,7 @@ public static class SettingWindowTemplate
     private static void Version(Transform card)
     {
         var label = UiBuilder.Label("Version", card, "Version " + GameVersion.Text, 28f, UiPalette.Ink.WithAlpha(0.45f));
-        label.SceneObject.Place(0, -304, 760, 40);
+        label.SceneObject.Place(0, -482, 760, 40);
     }
 
     private static void Row(string name, Transform card, string title, string icon, Color iconColor, float y)
