@@ -47,8 +47,11 @@ public class FaultInjectionTests(ITestOutputHelper output)
         RunLanes((lane, random, dir) =>
         {
             float? before = null;
+            int runs = 0;
+            var laneClock = Stopwatch.StartNew();
             for (int i = lane; i < Kills; i += Lanes)
             {
+                runs++;
                 // Anywhere from start-up (save not loaded yet) to a few seconds of play.
                 using var game = Start(dir);
                 var firstWrite = PlayUntil(game, dir, TimeSpan.FromMilliseconds(random.Next(50, 5000)));
@@ -68,6 +71,10 @@ public class FaultInjectionTests(ITestOutputHelper output)
             }
             // Progress was kept across the kills: the building counted down over the runs.
             Assert.True(before < SeededCollectTime - 10, $"The building only reached {before} s after its runs.");
+            // ...and never faster than the clock: time away counted twice would show as a countdown
+            // ahead of the wall time (the quit record is in whole seconds, so each start may round up one).
+            double counted = SeededCollectTime - before!.Value, real = laneClock.Elapsed.TotalSeconds;
+            Assert.True(counted <= real + runs * 1.0, $"The building counted {counted:F1} s over {runs} runs in {real:F1} s of wall time.");
             AssertLoadsCleanly(dir);
         });
 
