@@ -32,10 +32,12 @@ public class ReleaseBuildTests(ITestOutputHelper output)
         string release = Environment.GetEnvironmentVariable(ReleaseFactAttribute.Variable)!;
         string program = Path.Combine(release, "cuddlebox");
         Assert.True(File.Exists(program), $"No program at {program}");
-        using var data = new TempDir();
-        string log = Path.Combine(data.Path, "cuddlebox.log");
+        // A fresh home of its own and no XDG_DATA_HOME: the build finds this system's data folder itself.
+        using var home = new TempDir();
+        string dataDir = Path.Combine(home.Path, ".local", "share", "cuddlebox");
+        string log = Path.Combine(dataDir, "cuddlebox.log");
 
-        using var game = StartWithoutDotnet(program, "--data-dir", data.Path, "--windowed", $"{Width}x{Height}", "--ads", Ads, "--seed", "1");
+        using var game = StartWithoutDotnet(program, home.Path, "--windowed", $"{Width}x{Height}", "--ads", Ads, "--seed", "1");
         try
         {
             string window = WaitFor(() => XPointer.WindowNamed("Cuddlebox"), 30, "the window to appear", game, log);
@@ -53,7 +55,7 @@ public class ReleaseBuildTests(ITestOutputHelper output)
                 Assert.True(XPointer.IconSize(window) == (256, 256), "The window has no 256 px icon.");
 
             // A busy machine may still be fading the home screen in: tap Play again until the level starts.
-            string analytics = Path.Combine(data.Path, "analytics.jsonl");
+            string analytics = Path.Combine(dataDir, "analytics.jsonl");
             bool LevelStarted() => ReadShared(analytics)?.Contains("\"Level_Start\"") == true;
             for (int attempt = 0; attempt < 3 && !LevelStarted(); attempt++)
             {
@@ -64,17 +66,17 @@ public class ReleaseBuildTests(ITestOutputHelper output)
             Thread.Sleep(1500);
 
             // The box, then Next on the win window; the save's level moves to 1 on Next.
-            for (int attempt = 0; attempt < 3 && SavedLevel(data.Path) != 1; attempt++)
+            for (int attempt = 0; attempt < 3 && SavedLevel(dataDir) != 1; attempt++)
             {
                 Tap(plan.Box);
                 Thread.Sleep(TimeSpan.FromSeconds(plan.WinSeconds + 1.5));
-                for (int next = 0; next < 3 && SavedLevel(data.Path) != 1; next++)
+                for (int next = 0; next < 3 && SavedLevel(dataDir) != 1; next++)
                 {
                     Tap(plan.Next);
-                    for (int i = 0; i < 20 && SavedLevel(data.Path) != 1; i++) Thread.Sleep(100);
+                    for (int i = 0; i < 20 && SavedLevel(dataDir) != 1; i++) Thread.Sleep(100);
                 }
             }
-            Assert.True(SavedLevel(data.Path) == 1, $"The save's level did not move to 1.\n{ReadShared(log)}");
+            Assert.True(SavedLevel(dataDir) == 1, $"The save's level did not move to 1.\n{ReadShared(log)}");
             Assert.Contains("\"Level_Complete\"", ReadShared(analytics));
         }
         finally
@@ -87,10 +89,12 @@ public class ReleaseBuildTests(ITestOutputHelper output)
         Assert.True(errors.Count == 0, "Errors in the log:\n" + string.Join("\n", errors));
     }
 
-    /// <summary>Starts the program with .NET out of reach: no DOTNET_ variables, no PATH entry that holds dotnet.</summary>
-    private static Process StartWithoutDotnet(string program, params string[] args)
+    /// <summary>Starts the program with .NET out of reach (no DOTNET_ variables, no PATH entry that holds dotnet) in a home of its own.</summary>
+    private static Process StartWithoutDotnet(string program, string home, params string[] args)
     {
         var start = new ProcessStartInfo(program) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        start.Environment["HOME"] = home;
+        start.Environment.Remove("XDG_DATA_HOME");
         foreach (var a in args) start.ArgumentList.Add(a);
         foreach (var key in start.Environment.Keys.Where(k => k.StartsWith("DOTNET_", StringComparison.Ordinal)).ToList())
             start.Environment.Remove(key);
