@@ -123,9 +123,12 @@ public sealed class DesktopHost(DesktopOptions options) : IDisposable
     }
 
     /// <summary>Ends a session that cannot start with one line on standard error.</summary>
-    private static int Refuse(int exitCode, string problem)
+    private int Refuse(int exitCode, string problem)
     {
         string line = problem.StartsWith("Cuddlebox", StringComparison.Ordinal) ? problem : $"Cuddlebox: {problem}";
+        // The player sees it once, on standard error; the log file keeps it too.
+        if (_consoleLog is not null) Log.RemoveSink(_consoleLog);
+        _consoleLog = null;
         Console.Error.WriteLine(line);
         Log.Error(line);
         return exitCode;
@@ -144,8 +147,7 @@ public sealed class DesktopHost(DesktopOptions options) : IDisposable
         RaylibLog.Install(line =>
         {
             // raylib cannot be stopped from going on into a crash, so the process ends here.
-            Console.Error.WriteLine(line);
-            Environment.Exit(ExitNoWindow);
+            Environment.Exit(Refuse(ExitNoWindow, line));
         });
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;

@@ -67,11 +67,7 @@ public static class RaylibLog
         {
             string message = Logging.GetLogMessage((nint)format, (nint)args).TrimEnd();
             if (GlfwErrorOf(message) is { } glfw) _lastGlfwError = glfw.Text;
-            if (_onFatal is { } fatal && FatalLine(message, _lastGlfwError) is { } line)
-            {
-                Log.Error(line);
-                fatal(line);
-            }
+            if (_onFatal is { } fatal && FatalLine(message, _lastGlfwError) is { } line) fatal(line);
             if ((TraceLogLevel)level >= TraceLogLevel.Error) Log.Error($"raylib: {message}");
             else if ((TraceLogLevel)level >= TraceLogLevel.Warning) Log.Warning($"raylib: {message}");
         }
