@@ -16,6 +16,7 @@ public static class Program
             ["startup"] = ("whole-process start to the first home-screen frame against a bare raylib window: medians, ratio, peak memory", StartupBench.Run),
             ["levels"] = ("the 110 shipped levels: solver time, and the autoplay proof's game and wall time", LevelsBench.Run),
             ["idle"] = ("the town's production tick: four buildings' timer writes and posts, per frame", IdleBench.Run),
+            ["pool"] = ("2,000 battles built and cleared headless: object pool size and retained heap, flat once warm", PoolBench.Run),
             ["board"] = ("the busiest board (20 characters riding conveyors): game frame, coin pull bytes, window fps at 540x960", BoardBench.Run),
         };
 

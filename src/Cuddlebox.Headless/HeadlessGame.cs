@@ -6,6 +6,8 @@ namespace Cuddlebox.Testing;
 /// Runs the engine (and by default the game) without a window: a fixed 1/60 s step, a manual
 /// wall clock, in-memory preferences, silent audio and a log the test can read. Drive it with
 /// real pointer events at screen points. Dispose it to undo every piece of static state.
+/// A logged error fails the test on dispose unless the test declared it (<see cref="ExpectErrors"/>,
+/// <see cref="HeadlessOptions.AllowedErrors"/>): a handler that throws is logged, not raised.
 /// </summary>
 public sealed partial class HeadlessGame : IDisposable
 {
@@ -13,6 +15,8 @@ public sealed partial class HeadlessGame : IDisposable
     public const float FrameSeconds = 1f / 60f;
 
     private readonly bool _clockFollowsFrames;
+    private readonly bool _failOnErrors;
+    private readonly List<string> _allowedErrors;
     private bool _disposed;
 
     /// <summary>Resets of static state that other parts register (singleton registries and the like); all run on dispose and start.</summary>
@@ -23,6 +27,8 @@ public sealed partial class HeadlessGame : IDisposable
         Clock = new ManualWallClock(o.StartUtc, o.LocalOffset);
         Audio = o.Audio ?? new NullAudioBackend();
         _clockFollowsFrames = o.WallClockFollowsFrames;
+        _failOnErrors = o.FailOnErrors;
+        _allowedErrors = new List<string>(o.AllowedErrors);
         Log.AddSink(Logs);
         Runtime = new Runtime(new RuntimeOptions
         {
@@ -57,7 +63,8 @@ public sealed partial class HeadlessGame : IDisposable
             try { GameEntry.Boot(game.Runtime, options.Game); }
             catch
             {
-                game.Dispose();
+                // The boot's own exception says more than the errors it logged on the way.
+                game.Dispose(checkErrors: false);
                 throw;
             }
         }
@@ -91,7 +98,30 @@ public sealed partial class HeadlessGame : IDisposable
         return condition();
     }
 
-    public void Dispose()
+    /// <summary>
+    /// Declares error lines this test logs on purpose: an error whose text contains one of
+    /// <paramref name="fragments"/> does not fail it. Any time before dispose will do.
+    /// </summary>
+    public HeadlessGame ExpectErrors(params string[] fragments)
+    {
+        foreach (string f in fragments)
+        {
+            ArgumentException.ThrowIfNullOrEmpty(f, nameof(fragments));
+            _allowedErrors.Add(f);
+        }
+        return this;
+    }
+
+    /// <summary>Error lines logged so far that no declared fragment covers.</summary>
+    public IReadOnlyList<string> UnexpectedErrors =>
+        Logs.Errors.Select(e => e.Message)
+            .Where(m => !_allowedErrors.Exists(f => m.Contains(f, StringComparison.Ordinal)))
+            .ToList();
+
+    /// <summary>Undoes the static state, then fails with the error lines no one declared.</summary>
+    public void Dispose() => Dispose(checkErrors: _failOnErrors);
+
+    private void Dispose(bool checkErrors)
     {
         if (_disposed) return;
         _disposed = true;
@@ -101,7 +131,15 @@ public sealed partial class HeadlessGame : IDisposable
             try { ResetStatics(); }
             finally { Log.RemoveSink(Logs); }
         }
+        // After the quit hooks, so an error while quitting counts too.
+        if (checkErrors && UnexpectedErrors is { Count: > 0 } errors)
+            throw new HeadlessGameException(UnexpectedErrorReport(errors));
     }
+
+    internal static string UnexpectedErrorReport(IReadOnlyList<string> errors) =>
+        $"{errors.Count} error line(s) were logged that the test did not declare (ExpectErrors / HeadlessOptions.AllowedErrors):"
+        + string.Concat(errors.Take(20).Select(e => Environment.NewLine + "  " + e))
+        + (errors.Count > 20 ? $"{Environment.NewLine}  ... and {errors.Count - 20} more" : "");
 
     private static int FramesFor(float seconds) =>
         seconds <= 0 ? 0 : (int)Math.Ceiling(seconds / FrameSeconds - 1e-3);

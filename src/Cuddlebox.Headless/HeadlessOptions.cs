@@ -23,4 +23,8 @@ public sealed class HeadlessOptions
     public PreferencesStore? Preferences { get; init; }
     /// <summary>The audio backend; the null backend by default.</summary>
     public IAudioBackend? Audio { get; init; }
+    /// <summary>Fragments of error lines the run logs on purpose; any other error fails it on dispose.</summary>
+    public IReadOnlyList<string> AllowedErrors { get; init; } = [];
+    /// <summary>False when the caller reads <see cref="HeadlessGame.UnexpectedErrors"/> itself instead of dispose throwing.</summary>
+    public bool FailOnErrors { get; init; } = true;
 }

@@ -33,6 +33,8 @@ public static class LevelAutoplay
                 Game = new GameOptions { StartLevel = index, Ads = "off" },
                 Seed = 1,
                 WallClockFollowsFrames = true,
+                // A logged error fails the play with its text (below) rather than throwing.
+                FailOnErrors = false,
             });
             if (levelText is not null) game.Runtime.Resources.RegisterText(LocalAssetMgr.basic_refdata + LevelInfo.ResourceName(index), levelText);
 
@@ -69,6 +71,7 @@ public static class LevelAutoplay
             if (!game.AdvanceUntil(() => watch.Won, WinSeconds)) return Fail("all taps made but the level was not won", taps.Count, battleStart);
             game.Frames(2);
             if (!WindowMgr.Instance.IsOpen(nameof(GameOverWindow))) return Fail("won, but the end-of-level window did not open", taps.Count, battleStart);
+            if (game.UnexpectedErrors is { Count: > 0 } errors) return Fail($"won, but {errors.Count} error line(s) were logged, the first: {errors[0]}", taps.Count, battleStart);
             return new LevelPlayResult(true, null, taps.Count, game.Runtime.Time.Time - battleStart, wall.Elapsed.TotalSeconds);
         }
     }

@@ -165,6 +165,7 @@ public class UiEventTests
         button.OnClick.AddListener(() => throw new InvalidOperationException("boom"));
         button.OnClick.AddListener(() => second = true);
 
+        game.ExpectErrors("boom");
         game.TapAt(Center);
 
         Assert.True(second);

@@ -211,6 +211,7 @@ public sealed class BattleTests
         using var board = PuzzleBoard.Start("line_push");
 
         Send.SendMsg(SendType.OpenIdleChoose, Array.Empty<object>());
+        board.Game.ExpectErrors("BuildingInfo is null!");
         Assert.True(board.Game.Logs.Contains("BuildingInfo is null!", LogLevel.Error));
         Assert.False(Battle.isClickBuilding);
 

@@ -14,7 +14,7 @@ internal sealed class ViewBoard : IDisposable
     private ViewBoard(string fixture, int levelIndex, Action? beforeStart)
     {
         GameStatics.ResetAll();
-        Game = HeadlessGame.Start(new HeadlessOptions { BootGame = false });
+        Game = HeadlessGame.Start(new HeadlessOptions { BootGame = false, AllowedErrors = PuzzleBoard.WindowsLeftOut });
         BoardContent.Register(Game.Runtime.Resources);
         SkinMgr.Instance.Init();
         PuzzleBoard.InitBoardManagers();

@@ -44,6 +44,7 @@ public sealed class DecorationInfoTests
         decoration.Unlock();
 
         Assert.Empty(posts.Posts);
+        town.Game.ExpectErrors("Decoration has been unlocked : 305!");
         Assert.True(town.Game.Logs.Contains("Decoration has been unlocked : 305!", LogLevel.Error));
     }
 

@@ -105,6 +105,7 @@ public sealed class EffectParticleTests : IDisposable
     {
         _game.Runtime.Resources.RegisterTemplate("Prefab/Particles/Collect", staging => new SceneObject("Collect", staging));
         ParticleMgr.Instance.CreateCollectEffect(CollectType.Main, new Vector3(500f, 500f, 0f));
+        _game.ExpectErrors("parMoveProxy is null!");
         Assert.True(_game.Logs.Contains("parMoveProxy is null!", LogLevel.Error));
         Assert.False(Pooled("Collect(Clone)")!.ActiveSelf);
     }

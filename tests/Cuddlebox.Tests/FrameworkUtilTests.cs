@@ -78,6 +78,7 @@ public sealed class FrameworkUtilTests : IDisposable
         var items = new List<Item>();
         ToolMgr.InitLevelInfo(JsonNode.Parse("[{\"x\":3},{\"x\":1},7,\"{\\\"x\\\":5}\"]")!.AsArray(), items);
         Assert.Equal(new[] { 3, 1, 5 }, items.Select(i => i.X));
+        _game.ExpectErrors("InitLevelInfo: 7 is not a JSON object");
         Assert.True(_game.Logs.Contains("InitLevelInfo: 7 is not a JSON object", LogLevel.Error));
     }
 
@@ -85,6 +86,7 @@ public sealed class FrameworkUtilTests : IDisposable
     public void RandomPicksStayInTheirRanges()
     {
         Assert.Equal(0, ToolMgr.RandomRange(new List<int>()));
+        _game.ExpectErrors("getrandom list is null");
         Assert.True(_game.Logs.Contains("getrandom list is null", LogLevel.Error));
         Assert.Equal(4, ToolMgr.RandomRange(new List<int> { 4 }));
         var draws = Enumerable.Range(0, 300).Select(_ => ToolMgr.RandomRange(new List<int> { 2, 4 })).ToHashSet();

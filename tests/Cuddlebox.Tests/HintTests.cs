@@ -73,6 +73,7 @@ public sealed class HintTests
     {
         using var board = PuzzleBoard.Start("hint_without_buttons", levelIndex: 1);
         Assert.Equal(new[] { "False" }, board.Messages.Of(SendType.ShowClickPush));
+        board.Game.ExpectErrors("Wrong TeachClick Pos");
         Assert.True(board.Game.Logs.Contains("Wrong TeachClick Pos", Cuddlebox.Engine.LogLevel.Error));
     }
 

@@ -39,6 +39,7 @@ public sealed class LevelAutoplayTests(ITestOutputHelper output)
         using var game = HeadlessGame.Start(new HeadlessOptions { Game = new GameOptions { StartLevel = -2 } });
         game.Advance(2f);
         Assert.Equal(GameState.Main, GameStateMgr.Instance.curState);
+        game.ExpectErrors("Start level -2");
         Assert.Contains(game.Logs.Errors, e => e.Message.Contains("Start level -2"));
     }
 

@@ -50,6 +50,7 @@ public sealed class LevelContentTests(ITestOutputHelper output)
         Assert.DoesNotContain(game.Logs.Errors, e => e.Message.Contains("Level"));
 
         Assert.Equal(0, LevelMgr.Instance.levelInfoDic[7].GetNumber(LevelType.ButtonData));
+        game.ExpectErrors("refdata/Level/Standard_7");
         Assert.Contains(game.Logs.Errors, e => e.Message.Contains("refdata/Level/Standard_7") && e.Message.Contains(fault));
         Assert.True(LevelMgr.Instance.levelInfoDic[8].GetNumber(LevelType.ButtonData) > 0);
         Assert.Single(game.Logs.Errors, e => e.Message.Contains("Level"));

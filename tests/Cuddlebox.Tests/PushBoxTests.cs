@@ -120,6 +120,7 @@ public sealed class PushBoxTests
     {
         using var board = PuzzleBoard.Start("tutorial_boxes");
         Assert.Same(board.Boxes[expected], PushBoxMgr.Instance.GetPos(x, z));
+        board.Game.ExpectErrors("Wrong TeachClick Pos");
         Assert.Equal(expected == 0 && x == 4, board.Game.Logs.Contains("Wrong TeachClick Pos", LogLevel.Error));
     }
 }

@@ -74,6 +74,15 @@ internal sealed class BoardTicker : Component
 internal sealed class PuzzleBoard : IDisposable
 {
     /// <summary>The managers a battle needs, initialised in start-up order.</summary>
+    /// <summary>
+    /// These boards run without the windows a battle opens (end of level, the town, the mode
+    /// windows): the window manager's lines about their missing templates are expected.
+    /// </summary>
+    internal static readonly string[] WindowsLeftOut =
+    [
+        "Failed UIPrb_Local from ui/Win_", "无法获得窗口", "open window fail window is null",
+    ];
+
     internal static void InitBoardManagers()
     {
         ObjectPool.Instance.Init();
@@ -89,7 +98,7 @@ internal sealed class PuzzleBoard : IDisposable
     private PuzzleBoard(string fixture, int levelIndex, bool start)
     {
         GameStatics.ResetAll();
-        Game = HeadlessGame.Start(new HeadlessOptions { BootGame = false });
+        Game = HeadlessGame.Start(new HeadlessOptions { BootGame = false, AllowedErrors = WindowsLeftOut });
         InitBoardManagers();
         new SceneObject("BoardTicker").AddComponent<BoardTicker>();
 

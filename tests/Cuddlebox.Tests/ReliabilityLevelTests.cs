@@ -73,6 +73,7 @@ public sealed class ReliabilityLevelTests
         Assert.True(game.AdvanceUntil(() => WindowMgr.Instance.IsOpen("BattleWindow"), 5));
         game.Advance(2f);
 
+        game.ExpectErrors(problem);
         var error = Assert.Single(game.Logs.Errors);
         Assert.Contains("refdata/Level/Standard_12\" is malformed", error.Message);
         Assert.Contains(problem, error.Message);
@@ -96,6 +97,7 @@ public sealed class ReliabilityLevelTests
 
         // Asked for (as a tool or a battle would), it is read then and reported then.
         Assert.Equal(0, levels[50].GetNumber(LevelType.PushablesData));
+        game.ExpectErrors("Standard_50");
         Assert.Contains(game.Logs.Errors, e => e.Message.Contains("Standard_50") && e.Message.Contains("characters long"));
     }
 

@@ -35,6 +35,7 @@ public sealed class ReliabilitySaveNoticeTests
         game.Frame();
         Assert.True(WindowMgr.Instance.IsOpen("ToastWindow"));
         Assert.Equal(SaveNotice.Message, game.Scene.Find(Toast)!.GetComponent<Text>()!.Value);
+        game.ExpectErrors("Progress is not being saved");
         Assert.Contains(game.Logs.Errors, e => e.Message.Contains("Progress is not being saved: the disk is full"));
 
         // Still failing, for another reason: no second notice, and the first one goes away in time.
@@ -58,6 +59,7 @@ public sealed class ReliabilitySaveNoticeTests
         using var game = HeadlessGame.Start();
         var health = new FakeHealth();
         health.Report("no data folder");
+        game.ExpectErrors("Progress is not being saved: no data folder");
         Assert.True(game.AdvanceUntil(() => WindowMgr.Instance.IsOpen("MainWindow"), 5));
         SaveNotice.Instance.Watch(health);
         game.Advance(0.2f);

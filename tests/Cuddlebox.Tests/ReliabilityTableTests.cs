@@ -36,6 +36,7 @@ public sealed class ReliabilityTableTests
         game.Runtime.Resources.RegisterText(LocalAssetMgr.basic_refdata + table, Replace(table, row, with));
         Assert.True(game.AdvanceUntil(() => WindowMgr.Instance.IsOpen("MainWindow"), 5));
 
+        game.ExpectErrors(logged);
         var error = Assert.Single(game.Logs.Errors);
         Assert.Contains(logged, error.Message);
         var parts = expect.Split(' ');

@@ -102,6 +102,7 @@ public sealed class SkinMgrTests : IDisposable
     {
         var skins = Init();
         skins.GetSkin(12);
+        _game.ExpectErrors("SkinMgr: no skin 12");
         Assert.True(_game.Logs.Contains("SkinMgr: no skin 12"));
         Assert.False(skins.hasNewSkin);
         Assert.Equal(2, skins.skinDic.Count(p => p.Value));

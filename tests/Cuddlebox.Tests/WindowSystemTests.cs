@@ -90,6 +90,7 @@ public sealed class WindowSystemTests : IDisposable
 
         Assert.Equal(2, w.Count("OnOpen"));
         Assert.Equal(1, w.Count("OnClose"));
+        _bench.Game.ExpectErrors("未实现");
         Assert.Equal(3, _bench.Logs.Errors.Count(e => e.Message == "未实现"));
     }
 
@@ -144,6 +145,7 @@ public sealed class WindowSystemTests : IDisposable
         GameStateMgr.Instance.curState = GameState.Main;
         GameStateMgr.Instance.SwitchState(GameState.Main);
         Assert.Equal(2, Windows.openList.Count);
+        _bench.Game.ExpectErrors("The Same State, Please Check Code");
         Assert.True(_bench.Logs.Contains("The Same State, Please Check Code", LogLevel.Error));
 
         GameStateMgr.Instance.SwitchState(GameState.None);
@@ -212,12 +214,14 @@ public sealed class WindowSystemTests : IDisposable
     {
         Windows.OpenWindow("NoSuchWindow");
         Windows.CloseWindow("NoSuchWindow");
+        _bench.Game.ExpectErrors("Failed UIPrb_Local from ui/Win_NoSuchWindow", "无法获得窗口NoSuchWindow资源！", "open window fail window is null NoSuchWindow");
         Assert.True(_bench.Logs.Contains("无法获得窗口NoSuchWindow资源！", LogLevel.Error));
         Assert.Equal(1, _bench.Logs.Count("无法获得窗口NoSuchWindow资源！"));
         Assert.Equal(2, _bench.Logs.Count("open window fail window is null NoSuchWindow"));
 
         _bench.Game.Runtime.Resources.RegisterTemplate("ui/Win_Bare", staging => new SceneObject("Bare", staging, ui: true));
         Windows.OpenWindow("Bare");
+        _bench.Game.ExpectErrors("预制上没有挂对应的脚本:Bare", "open window fail window is null Bare");
         Assert.True(_bench.Logs.Contains("预制上没有挂对应的脚本:Bare", LogLevel.Error));
     }
 }

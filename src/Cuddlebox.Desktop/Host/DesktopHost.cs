@@ -24,9 +24,10 @@ public sealed class DesktopHost(DesktopOptions options) : IDisposable
     public const int ExitDataFolder = 2;
     /// <summary>Exit code when an unexpected error ended the session (after the save was written).</summary>
     public const int ExitCrashed = 70;
-    private const float MaxFrameSeconds = 0.1f;
 
     private readonly ErrorThrottle _errors = new();
+    // The frame benchmark measures one step and one draw a loop; the game follows real time.
+    private readonly FixedStepClock _clock = options.BenchFrames is null ? FixedStepClock.RealTime() : FixedStepClock.OneStepPerLoop();
     private readonly InputBridge _input = new();
     private DesktopExtras? _extras;
     private TextWriterLogSink? _consoleLog;
@@ -195,12 +196,14 @@ public sealed class DesktopHost(DesktopOptions options) : IDisposable
     {
         FollowWindow(runtime);
         _input.Poll(_viewport, runtime.Input);
-        float dt = _extras!.StepSeconds(MaxFrameSeconds);
+        // Real seconds since the last loop (a hidden window's sleep); the clock turns them into whole steps.
+        float dt = _extras!.StepSeconds(float.MaxValue);
         Guard("Desktop", () => _extras.Follow(runtime, dt, _focused, _minimised));
         _audio?.Update();
+        int steps = _clock.Advance(dt);
         try
         {
-            runtime.Tick(dt);
+            for (int i = 0; i < steps; i++) runtime.Tick(FixedStepClock.StepSeconds);
         }
         catch (Exception e)
         {

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Cuddlebox.Engine;
 using Kest;
@@ -18,12 +19,11 @@ public class BattleWindow : BaseWindowWrapper<BattleWindow>
     private Text? txtLevel;
     private RectTransform? teachClickGO;
     private SceneObject? tutorialClickGO;
-    private float timer;
     private readonly float timerLimit = 45f;
     private readonly Vector2 teachClick = new(8.46f, 50.24f);
-
-    /// <summary>Seconds since the skip button was last hidden.</summary>
-    public float SkipTimer => timer;
+    // Shows the skip button once the window has been up timerLimit seconds with it hidden; on
+    // this window, so it waits only while the window is open.
+    private Routine? skipWait;
 
     protected override void InitCtrl()
     {
@@ -42,10 +42,12 @@ public class BattleWindow : BaseWindowWrapper<BattleWindow>
     protected override void OnPreOpen()
     {
         Util.SetActiveExten(btnReStart, true);
-        Util.SetActiveExten(btnSkip, false);
-        timer = 0;
+        HideSkip();
         RefreshTopUI();
     }
+
+    // Opening activates the window after OnPreOpen: the wait starts here.
+    protected override void OnEnable() => WaitToShowSkip();
 
     protected override void OnOpen() => RefreshIdleTip();
 
@@ -69,12 +71,24 @@ public class BattleWindow : BaseWindowWrapper<BattleWindow>
         Send.UnregisterMsg(SendType.ShowClickPush, OnShowClickPush);
     }
 
-    protected override void Update()
+    /// <summary>Hides the skip button and starts its wait again.</summary>
+    private void HideSkip()
     {
-        if (btnSkip is null || btnSkip.SceneObject.ActiveSelf) return;
-        timer += Runtime.Current.Time.DeltaTime;
-        if (timer <= timerLimit) return;
-        timer = 0;
+        Util.SetActiveExten(btnSkip, false);
+        skipWait?.Stop();
+        skipWait = null;
+        WaitToShowSkip();
+    }
+
+    private void WaitToShowSkip()
+    {
+        if (skipWait is { IsDone: false } || btnSkip is null || btnSkip.SceneObject.ActiveSelf || !SceneObject.ActiveInHierarchy) return;
+        skipWait = StartRoutine(ShowSkipLater());
+    }
+
+    private IEnumerator ShowSkipLater()
+    {
+        yield return Wait.Seconds(timerLimit);
         Util.SetActiveExten(btnSkip, true);
     }
 
@@ -97,8 +111,7 @@ public class BattleWindow : BaseWindowWrapper<BattleWindow>
 
     private void OnWinGame(object[] _objs)
     {
-        timer = 0;
-        Util.SetActiveExten(btnSkip, false);
+        HideSkip();
         Util.SetActiveExten(btnIdle, false);
         Util.SetActiveExten(btnReStart, false);
     }
@@ -152,7 +165,6 @@ public class BattleWindow : BaseWindowWrapper<BattleWindow>
         BattleMgr.Instance.ClearBoard();
         LevelMgr.Instance.WinGame();
         BattleMgr.Instance.StartBattle();
-        timer = 0;
-        Util.SetActiveExten(btnSkip, false);
+        HideSkip();
     }
 }

@@ -3,11 +3,24 @@ using Cuddlebox.Engine;
 
 /// <summary>
 /// Keeps instantiated scene objects for reuse and caches templates and sprites. Objects handed
-/// out by <see cref="GetObj"/> are named "{template}(Clone)", which is where <see cref="Recycle"/> files them.
+/// out by <see cref="GetObj"/> are named "{template}(Clone)" and wait under that name once
+/// recycled. Every object lives in exactly the pool that made it: <see cref="Recycle"/> sends an
+/// object of <see cref="GetObjAuto"/> back to its own list, never into the named one, where a
+/// later <see cref="GetObj"/> could hand it out while a view still uses it.
 /// </summary>
 public class ObjectPool : Singleton<ObjectPool>
 {
     private static Dictionary<string, Sprite?> sptDic = new();
+
+    /// <summary>Which pool made an object, under which key, and whether it waits there now.</summary>
+    private sealed class Home(string key, bool auto)
+    {
+        public string Key { get; } = key;
+        public bool Auto { get; } = auto;
+        public bool Idle { get; set; }
+    }
+
+    private readonly Dictionary<SceneObject, Home> homes = new(ReferenceEqualityComparer.Instance);
 
     private readonly Dictionary<string, List<SceneObject>> poolDic = new();
     private readonly Dictionary<string, Template?> goDic = new();
@@ -42,7 +55,8 @@ public class ObjectPool : Singleton<ObjectPool>
                 var candidate = idle[0];
                 idle.RemoveAt(0);
                 // An object destroyed while idle cannot be handed out again.
-                if (!candidate.IsDestroyed) obj = candidate;
+                if (candidate.IsDestroyed) homes.Remove(candidate);
+                else obj = candidate;
             }
             obj?.Transform.SetParent(parent, worldPositionStays: true);
         }
@@ -55,7 +69,9 @@ public class ObjectPool : Singleton<ObjectPool>
             }
             if (template is null) return null;
             obj = template.Instantiate(parent);
+            homes[obj] = new Home(key, auto: false);
         }
+        homes[obj].Idle = false;
         obj.Name = key;
         if (isReset)
         {
@@ -66,20 +82,43 @@ public class ObjectPool : Singleton<ObjectPool>
         return obj;
     }
 
-    /// <summary>Gives an object back; it waits inactive until the next <see cref="GetObj"/> of its name.</summary>
+    /// <summary>
+    /// Gives an object back to the pool that handed it out: a named one waits inactive until the
+    /// next <see cref="GetObj"/> of its name, an automatic one is free again for
+    /// <see cref="GetObjAuto"/>. Recycling an idle object again, or one the pool never handed
+    /// out, is logged and ignored: either would let two users share one object.
+    /// </summary>
     public SceneObject? Recycle(SceneObject? o, bool isResetParent)
     {
         if (o is null) return o;
-        if (!poolDic.TryGetValue(o.Name, out var list))
+        if (!homes.TryGetValue(o, out var home))
         {
-            list = new List<SceneObject>();
-            poolDic[o.Name] = list;
+            Log.Error($"ObjectPool.Recycle: {o.Name} was not handed out by the pool; ignored");
+            return o;
         }
-        list.Add(o);
+        if (home.Idle)
+        {
+            // Ignoring it keeps the pool sound; the caller's double hand-back is worth a look.
+            Log.Warning($"ObjectPool.Recycle: {o.Name} is already back in the pool; ignored");
+            return o;
+        }
+        home.Idle = true;
+        if (!home.Auto)
+        {
+            if (!poolDic.TryGetValue(home.Key, out var list))
+            {
+                list = new List<SceneObject>();
+                poolDic[home.Key] = list;
+            }
+            list.Add(o);
+        }
         if (isResetParent) o.Transform.SetParent(poolTrans, worldPositionStays: true);
         o.SetActive(false);
         return o;
     }
+
+    /// <summary>Objects the pool made and still knows (in use or idle), and the idle entries waiting for <see cref="GetObj"/>.</summary>
+    public (int Objects, int IdleEntries) Size => (homes.Count, poolDic.Values.Sum(l => l.Count));
 
     /// <summary>An inactive object of the template at <paramref name="path"/>, made when none is free; the caller activates it.</summary>
     public SceneObject? GetObjAuto(string path)
@@ -93,6 +132,7 @@ public class ObjectPool : Singleton<ObjectPool>
         {
             // Nothing pooled here carries a physics body, so there is no velocity to clear.
             if (candidate.IsDestroyed || candidate.ActiveSelf) continue;
+            homes[candidate].Idle = false;
             return candidate;
         }
         var template = GetPrefab(path);
@@ -100,6 +140,7 @@ public class ObjectPool : Singleton<ObjectPool>
         var made = template.Instantiate(poolTrans);
         made.SetActive(false);
         list.Add(made);
+        homes[made] = new Home(path, auto: true);
         return made;
     }
 
@@ -116,6 +157,8 @@ public class ObjectPool : Singleton<ObjectPool>
     /// <summary>Forgets the idle objects and loaded templates (they are not destroyed).</summary>
     public void Clear()
     {
+        foreach (var idle in poolDic.Values)
+            foreach (var o in idle) homes.Remove(o);
         poolDic.Clear();
         goDic.Clear();
     }
