@@ -46,7 +46,16 @@ public sealed class BoardSequenceTests
     {
         var lines = new List<string>();
         long startFrame = 0;
-        using var board = ViewBoard.Start(level.StartsWith("shipped:", StringComparison.Ordinal) ? "win" : level, beforeStart: () =>
+        // Registered before every manager, the record shows the order messages are posted in.
+        void Record()
+        {
+            foreach (var type in Recorded)
+            {
+                var kind = type;
+                Send.RegisterMsg(kind, args => lines.Add($"{Runtime.Current.Time.FrameCount - startFrame,4} {kind} {Describe(args)}".TrimEnd()));
+            }
+        }
+        using var board = ViewBoard.Start(level.StartsWith("shipped:", StringComparison.Ordinal) ? "win" : level, Record, () =>
         {
             if (level.StartsWith("shipped:", StringComparison.Ordinal))
             {
@@ -56,11 +65,6 @@ public sealed class BoardSequenceTests
             }
             if (!withViews) BattleMgr.Instance.boardViews = null;
             startFrame = Runtime.Current.Time.FrameCount;
-            foreach (var type in Recorded)
-            {
-                var kind = type;
-                Send.RegisterMsg(kind, args => lines.Add($"{Runtime.Current.Time.FrameCount - startFrame,4} {kind} {Describe(args)}".TrimEnd()));
-            }
         });
         foreach (var step in taps.Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {

@@ -11,10 +11,11 @@ namespace Cuddlebox.Tests;
 /// </summary>
 internal sealed class ViewBoard : IDisposable
 {
-    private ViewBoard(string fixture, int levelIndex, Action? beforeStart)
+    private ViewBoard(string fixture, int levelIndex, Action? beforeStart, Action? beforeInit = null)
     {
         GameStatics.ResetAll();
         Game = HeadlessGame.Start(new HeadlessOptions { BootGame = false });
+        beforeInit?.Invoke();
         BoardContent.Register(Game.Runtime.Resources);
         SkinMgr.Instance.Init();
         PuzzleBoard.InitBoardManagers();
@@ -33,6 +34,9 @@ internal sealed class ViewBoard : IDisposable
 
     /// <summary>A battle of <paramref name="fixture"/>; <paramref name="beforeStart"/> runs just before it starts.</summary>
     public static ViewBoard Start(string fixture, Action? beforeStart = null, int levelIndex = 5) => new(fixture, levelIndex, beforeStart);
+
+    /// <summary>Like <see cref="Start"/>; <paramref name="beforeInit"/> runs before any manager registers on the bus.</summary>
+    public static ViewBoard Start(string fixture, Action beforeInit, Action? beforeStart) => new(fixture, 5, beforeStart, beforeInit);
 
     public List<PushBoxInfo> Boxes => PushBoxMgr.Instance.pushBoxInfoList;
     public List<PushablesInfo> Characters => PushablesMgr.Instance.pushablesInfoList;
