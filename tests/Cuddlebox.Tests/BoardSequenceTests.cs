@@ -42,13 +42,25 @@ public sealed class BoardSequenceTests
         AssertPinned(name, lines);
     }
 
+    /// <summary>The model alone plays the same chain on the same frames: the views only watch.</summary>
+    [Theory]
+    [MemberData(nameof(Scenes))]
+    public void Without_views_the_model_posts_the_same_chain(string name, string level, string taps)
+    {
+        var lines = Play(level, taps, withViews: false);
+        AssertPinned(name, lines);
+    }
+
     internal static List<string> Play(string level, string taps, bool withViews)
     {
         var lines = new List<string>();
         long startFrame = 0;
         // Registered before every manager, the record shows the order messages are posted in.
+        Tapper? tapper = null;
         void Record()
         {
+            // Made before the board's per-frame step, the stand-in finger taps within the frame, ahead of the board clock.
+            tapper = new SceneObject("Tapper").AddComponent<Tapper>();
             foreach (var type in Recorded)
             {
                 var kind = type;
@@ -74,14 +86,26 @@ public sealed class BoardSequenceTests
             if (withViews) board.Tap(button);
             else
             {
-                // No views, no tap targets: the tap is the message the touch would have posted.
+                // No views, no tap targets: the release frame of a tap posts what the touch would have.
                 board.Game.Frames(1);
-                Send.SendMsg(SendType.BoxPush, new object[] { board.Boxes[button].SId });
+                tapper!.Pending = board.Boxes[button].SId;
                 board.Game.Frames(1);
             }
             board.Advance(seconds);
         }
         return lines;
+    }
+
+    private sealed class Tapper : Component
+    {
+        public int? Pending;
+
+        protected override void Update()
+        {
+            if (Pending is not { } sId) return;
+            Pending = null;
+            Send.SendMsg(SendType.BoxPush, new object[] { sId });
+        }
     }
 
     private static void AssertPinned(string name, List<string> lines)

@@ -16,12 +16,13 @@ internal sealed class ViewBoard : IDisposable
         GameStatics.ResetAll();
         Game = HeadlessGame.Start(new HeadlessOptions { BootGame = false });
         beforeInit?.Invoke();
+        // Listening before any manager, the record has the messages in the order they are posted.
+        Sequence = new MessageSequence();
         BoardContent.Register(Game.Runtime.Resources);
         SkinMgr.Instance.Init();
         PuzzleBoard.InitBoardManagers();
         ParticleMgr.Instance.Init();
         new SceneObject("BoardTicker").AddComponent<BoardTicker>();
-        Sequence = new MessageSequence();
 
         LevelMgr.Instance.level = levelIndex;
         LevelMgr.Instance.CurLevelInfo = LevelFixtures.Load(fixture, levelIndex);
@@ -48,8 +49,7 @@ internal sealed class ViewBoard : IDisposable
     /// <summary>Taps button <paramref name="index"/> (file order) on its lid, where it shows on screen.</summary>
     public void Tap(int index)
     {
-        var lid = PushBoxItemView.PointOf(Boxes[index]) + new Vector3(0f, BoxArt.Height / 2f, 0f);
-        Game.TapAt(Game.ScreenPointOfWorld(lid));
+        Game.TapAt(Game.ScreenPointOfWorld(PuzzleBoard.LidOf(Boxes[index])));
     }
 
     public void Advance(float seconds) => Game.Advance(seconds);

@@ -68,8 +68,8 @@ internal sealed class BoardTicker : Component
 
 /// <summary>
 /// A battle of one fixture level in a headless runtime: the board managers, the battle controller
-/// with its scene roots and touch surface, stand-in views and a record of the board messages.
-/// Taps go through real pointer events at the button's screen point.
+/// with its scene roots and touch surface, the real board views and a record of the board messages.
+/// Taps go through real pointer events on the button's lid where it shows on screen.
 /// </summary>
 internal sealed class PuzzleBoard : IDisposable
 {
@@ -90,12 +90,13 @@ internal sealed class PuzzleBoard : IDisposable
     {
         GameStatics.ResetAll();
         Game = HeadlessGame.Start(new HeadlessOptions { BootGame = false });
-        InitBoardManagers();
-        new SceneObject("BoardTicker").AddComponent<BoardTicker>();
-
-        Views = new InstantBoardViews();
-        BattleMgr.Instance.boardViews = Views;
+        // Listening before any manager, the record has the messages in the order they are posted.
         Messages = new BoardMessages();
+        BoardContent.Register(Game.Runtime.Resources);
+        SkinMgr.Instance.Init();
+        InitBoardManagers();
+        ParticleMgr.Instance.Init();
+        new SceneObject("BoardTicker").AddComponent<BoardTicker>();
 
         LevelMgr.Instance.level = levelIndex;
         LevelMgr.Instance.CurLevelInfo = LevelFixtures.Load(fixture, levelIndex);
@@ -103,7 +104,6 @@ internal sealed class PuzzleBoard : IDisposable
     }
 
     public HeadlessGame Game { get; }
-    public InstantBoardViews Views { get; }
     public BoardMessages Messages { get; }
 
     public static PuzzleBoard Start(string fixture, int levelIndex = 5) => new(fixture, levelIndex, start: true);
@@ -116,7 +116,13 @@ internal sealed class PuzzleBoard : IDisposable
     public List<ConsumerInfo> Consumers => ConsumerMgr.Instance.consumerInfoList;
 
     /// <summary>Taps button <paramref name="index"/> (file order) where it shows on screen; two frames.</summary>
-    public void Tap(int index) => Game.TapAt(Game.ScreenPointOfWorld(InstantBoardViews.PointOf(Boxes[index])));
+    public void Tap(int index) => Game.TapAt(ScreenPointOf(Boxes[index]));
+
+    /// <summary>Where a button's lid shows on screen: what a finger taps.</summary>
+    public Vector2 ScreenPointOf(PushBoxInfo box) => Game.ScreenPointOfWorld(LidOf(box));
+
+    /// <summary>The middle of a button's lid, in the scene.</summary>
+    public static Vector3 LidOf(PushBoxInfo box) => PushBoxItemView.PointOf(box) + new Vector3(0f, BoxArt.Height / 2f, 0f);
 
     public void Advance(float seconds) => Game.Advance(seconds);
 
