@@ -131,23 +131,10 @@ public sealed class ConsumerItemView : ItemViewBase
         }
     }
 
-    private void InitMsg()
-    {
-        Send.RegisterMsg(SendType.StartHug, OnStartHug);
-        Send.RegisterMsg(SendType.GetHug, OnGetHug);
-        Send.RegisterMsg(SendType.CanHug, OnCanHug);
-        Send.RegisterMsg(SendType.HidePushablesItem, OnHidePushablesItem);
-        Send.RegisterMsg(SendType.ShowStandByAnim, OnShowStandByAnim);
-    }
+    // The index hands it its messages; nothing to register or unregister of its own.
+    private static void InitMsg() { }
 
-    public void ClearMsg()
-    {
-        Send.UnregisterMsg(SendType.StartHug, OnStartHug);
-        Send.UnregisterMsg(SendType.GetHug, OnGetHug);
-        Send.UnregisterMsg(SendType.CanHug, OnCanHug);
-        Send.UnregisterMsg(SendType.HidePushablesItem, OnHidePushablesItem);
-        Send.UnregisterMsg(SendType.ShowStandByAnim, OnShowStandByAnim);
-    }
+    public void ClearMsg() { }
 
     /// <summary>StartHug [SId, x, z, direction]: a character starts walking to (x, z); if the model claimed it here, face it.</summary>
     public void OnStartHug(object[] args)

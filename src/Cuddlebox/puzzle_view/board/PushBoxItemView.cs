@@ -27,7 +27,6 @@ public sealed class PushBoxItemView : ItemViewBase
         curGO = TakeObject(TemplateOf(info));
         if (curGO is not null) curGO.GetOrAddComponent<PushBoxProxy>().InitTag(info.SId);
         InitCtrl();
-        Send.RegisterMsg(SendType.BoxPush, OnBoxPush);
         clearMsg = () =>
         {
             ClearMsg();
@@ -100,7 +99,8 @@ public sealed class PushBoxItemView : ItemViewBase
         if (pushBoxType == PushBoxType.Creat) SetNumber();
     }
 
-    public void ClearMsg() => Send.UnregisterMsg(SendType.BoxPush, OnBoxPush);
+    /// <summary>The index hands it its BoxPush; nothing to unregister.</summary>
+    public void ClearMsg() { }
 
     public void ClearAll()
     {

@@ -78,29 +78,10 @@ public sealed class PushablesItemView : ItemViewBase
         }
     }
 
-    private void InitMsg()
-    {
-        Send.RegisterMsg(SendType.PushView, OnPushView);
-        Send.RegisterMsg(SendType.BeltPushView, OnBeltPushView);
-        Send.RegisterMsg(SendType.CreatPushView, OnCreatPushView);
-        Send.RegisterMsg(SendType.CanHug, OnCanHug);
-        Send.RegisterMsg(SendType.HasHug, OnHasHug);
-        Send.RegisterMsg(SendType.GetHug, OnGetHug);
-        Send.RegisterMsg(SendType.HidePushablesItem, OnHidePushablesItem);
-        Send.RegisterMsg(SendType.ShowStandByAnim, OnShowStandByAnim);
-    }
+    // The index hands it its messages; nothing to register or unregister of its own.
+    private static void InitMsg() { }
 
-    public void ClearMsg()
-    {
-        Send.UnregisterMsg(SendType.PushView, OnPushView);
-        Send.UnregisterMsg(SendType.BeltPushView, OnBeltPushView);
-        Send.UnregisterMsg(SendType.CreatPushView, OnCreatPushView);
-        Send.UnregisterMsg(SendType.CanHug, OnCanHug);
-        Send.UnregisterMsg(SendType.HasHug, OnHasHug);
-        Send.UnregisterMsg(SendType.GetHug, OnGetHug);
-        Send.UnregisterMsg(SendType.HidePushablesItem, OnHidePushablesItem);
-        Send.UnregisterMsg(SendType.ShowStandByAnim, OnShowStandByAnim);
-    }
+    public void ClearMsg() { }
 
     /// <summary>PushView [kind, SId, cell, direction]: an arm, a bounce or another character pushed it.</summary>
     public void OnPushView(object[] args)
