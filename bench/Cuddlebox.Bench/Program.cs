@@ -15,6 +15,7 @@ public static class Program
             ["window"] = ("the real window: start to first frame, showcase frame time at 540x960 uncapped", WindowBench.Run),
             ["levels"] = ("the 110 shipped levels: solver time, and the autoplay proof's game and wall time", LevelsBench.Run),
             ["idle"] = ("the town's production tick: four buildings' timer writes and posts, per frame", IdleBench.Run),
+            ["board-logic"] = ("400 conveyor loops on a 40x40 board, 50 to 800 characters riding: the board's logic in the walk-end frame and its growth", BoardLogicBench.Run),
             ["board"] = ("the busiest board (20 characters riding conveyors): game frame, coin pull bytes, window fps at 540x960", BoardBench.Run),
         };
 

@@ -74,17 +74,7 @@ internal sealed class BoardTicker : Component
 internal sealed class PuzzleBoard : IDisposable
 {
     /// <summary>The managers a battle needs, initialised in start-up order.</summary>
-    internal static void InitBoardManagers()
-    {
-        ObjectPool.Instance.Init();
-        BattleMgr.Instance.Init();
-        PushBoxMgr.Instance.Init();
-        PushablesMgr.Instance.Init();
-        BeltMgr.Instance.Init();
-        HintMgr.Instance.Init();
-        ConsumerMgr.Instance.Init();
-        LevelMgr.Instance.InitMsg();
-    }
+    internal static void InitBoardManagers() => BoardManagers.Init();
 
     private PuzzleBoard(string fixture, int levelIndex, bool start)
     {

@@ -7,6 +7,18 @@ public partial class LevelMgr
     public const float LoseConfirmDelay = 1f;
     public const string LoseWindowName = "GameLoseWindow";
 
+    // Every walk's end asks a second later; on a busy board hundreds ask in one frame. The answer
+    // stands until a character moves, is claimed or hugged, or a charge is spent.
+    private long _boardVersion;
+    private long _answeredVersion = -1;
+    private bool _lostAnswer;
+
+    /// <summary>The board's models changed: the lose rule must look again.</summary>
+    public void BoardChanged() => _boardVersion++;
+
+    /// <summary>How often the lose rule has looked at the whole board (for the benchmarks).</summary>
+    public long LoseScans { get; private set; }
+
     public bool IsGameOver()
     {
         foreach (var box in PushBoxMgr.Instance.pushBoxInfoList)
@@ -37,5 +49,12 @@ public partial class LevelMgr
 
     // Once every consumer has claimed all it waits for the level is being won; characters left
     // over must not put the lose window over the win.
-    private bool IsLost() => IsGameOver() && !ConsumerMgr.Instance.IsEveryConsumerClaimed();
+    private bool IsLost()
+    {
+        if (_answeredVersion == _boardVersion) return _lostAnswer;
+        LoseScans++;
+        _answeredVersion = _boardVersion;
+        _lostAnswer = IsGameOver() && !ConsumerMgr.Instance.IsEveryConsumerClaimed();
+        return _lostAnswer;
+    }
 }

@@ -128,6 +128,7 @@ public sealed partial class BattleMgr : Singleton<BattleMgr>
     public void ClearBoard()
     {
         BoardClock.Instance.Clear();
+        LevelMgr.Instance.BoardChanged();
         PushBoxMgr.Instance.Clear();
         PushablesMgr.Instance.Clear();
         ConsumerMgr.Instance.Clear();

@@ -49,6 +49,7 @@ public sealed class ConsumerInfo : ItemInfoBase
         claimList.Add(sId);
         Send.SendMsg(SendType.HasHug, new object[] { sId });
         if (character is not null) character.HasHug = true;
+        LevelMgr.Instance.BoardChanged();
     }
 
     /// <summary>
@@ -68,6 +69,7 @@ public sealed class ConsumerInfo : ItemInfoBase
         _hugs.Add(BoardClock.Instance.After(HugSeconds, () => Release(sId)));
         Send.SendMsg(SendType.CanHug, new object[] { sId, HugDistance, d, LevelMgr.Instance.onePlatformHight });
         if (character is not null) character.canSee = false;
+        LevelMgr.Instance.BoardChanged();
     }
 
     /// <summary>Idle variations every 8–12 s while it still waits.</summary>

@@ -66,6 +66,7 @@ public sealed class PushBoxInfo : ItemInfoBase
         }
         if (curChanges <= 0) return;
         curChanges -= 1;
+        LevelMgr.Instance.BoardChanged();
         foreach (var side in DirecTypeExtensions.FiringOrder)
             foreach (var dispenser in buttonData.dispensersList)
                 if (PushBoxMgr.GetDisDirectType(dispenser) == side)

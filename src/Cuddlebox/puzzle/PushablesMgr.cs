@@ -100,6 +100,7 @@ public sealed class PushablesMgr : Singleton<PushablesMgr>
     {
         if (_byCell.TryGetValue((from.posX, from.posZ), out var old)) old.Remove(character);
         Place(character);
+        LevelMgr.Instance.BoardChanged();
     }
 
     private void Add(PushablesInfo character)
@@ -108,6 +109,7 @@ public sealed class PushablesMgr : Singleton<PushablesMgr>
         pushablesInfoList.Add(character);
         _bySId[character.SId] = character;
         Place(character);
+        LevelMgr.Instance.BoardChanged();
     }
 
     private void Place(PushablesInfo character)
