@@ -2,6 +2,7 @@ using Cuddlebox.Engine;
 using Cuddlebox.Testing;
 using Cuddlebox.Tools.Content;
 using Cuddlebox.Tools.Model;
+using Cuddlebox.Tools.Replay;
 using Cuddlebox.Tools.Solving;
 
 namespace Cuddlebox.Tests;
@@ -30,29 +31,45 @@ public sealed class BoardModelTests : IDisposable
         GameStatics.ResetAll();
     }
 
+    /// <summary>
+    /// The game's model, alone and straight to rest, against the level tools' model: after every
+    /// tap of each level's solution (and of its hints) both hold the same board, and the last tap wins.
+    /// </summary>
     [Fact]
-    public void Every_shipped_level_is_won_by_its_solution_in_the_model_alone_without_a_frame()
+    public void Every_shipped_level_is_won_by_its_solution_in_the_model_alone_without_a_frame_tap_for_tap_like_the_tools_model()
     {
         var failures = new List<string>();
         long frames = _game.Runtime.Time.FrameCount;
         foreach (var file in LevelFolder.Expand(new[] { LevelContentTests.ShippedFolder }))
         {
             int index = LevelReader.IndexOf(file)!.Value;
-            var solved = new Solver(new Board(LevelReader.ReadFile(file).Level!)).Solve();
+            var level = LevelReader.ReadFile(file).Level!;
+            var board = new Board(level);
+            var solved = new Solver(board).Solve();
             if (!solved.Solved) { failures.Add($"{index}: the solver found no solution"); continue; }
 
-            int wins = _wins;
-            StartBattle(index, File.ReadAllText(file));
-            foreach (int tap in solved.Taps)
-            {
-                Send.SendMsg(SendType.BoxPush, new object[] { PushBoxMgr.Instance.pushBoxInfoList[tap].SId });
-                if (!BoardClock.Instance.RunToRest()) failures.Add($"{index}: the board did not come to rest");
-            }
-            if (_wins != wins + 1) failures.Add($"{index}: taps {string.Join(" ", solved.Taps)} did not win ({_wins - wins} wins)");
+            var sequences = new List<(string What, IReadOnlyList<int> Taps)> { ("solution", solved.Taps) };
+            if (level.Hints.Count > 0) sequences.Add(("hints", level.Hints.Select(h => level.Buttons.FindIndex(b => b.BuiltPosition == h)).ToList()));
+            foreach (var (what, taps) in sequences)
+                if (PlayAlone(index, File.ReadAllText(file), board, taps) is { } failure) failures.Add($"{index} ({what}): {failure}");
         }
         Assert.Empty(failures);
         Assert.Equal(0, _losses);
         Assert.Equal(frames, _game.Runtime.Time.FrameCount);
+    }
+
+    private string? PlayAlone(int index, string text, Board board, IReadOnlyList<int> taps)
+    {
+        var expected = Playthrough.Play(board, taps).States;
+        int wins = _wins;
+        StartBattle(index, text);
+        for (int i = 0; i < taps.Count; i++)
+        {
+            Send.SendMsg(SendType.BoxPush, new object[] { PushBoxMgr.Instance.pushBoxInfoList[taps[i]].SId });
+            if (!BoardClock.Instance.RunToRest()) return $"tap {i + 1} did not come to rest";
+            if (i + 1 < expected.Count && GameReplay.Differences(board, expected[i + 1]) is { } differs) return $"after tap {i + 1}: {differs}";
+        }
+        return _wins == wins + 1 ? null : $"taps {string.Join(" ", taps)} did not win ({_wins - wins} wins)";
     }
 
     [Fact]
