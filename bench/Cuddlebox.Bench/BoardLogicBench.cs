@@ -68,7 +68,7 @@ public static class BoardLogicBench
             game.Frame();
             clock.Stop();
             if (ends - before < characters) continue;
-            walkEnd.Add(step.LastMs);
+            walkEnd.Add(step.LastMs + BoardClock.Instance.LastTickMilliseconds);
             walkEndFrames.Add(clock.Elapsed.TotalMilliseconds);
             counted += ends - before;
         }
@@ -133,7 +133,7 @@ public static class BoardLogicBench
         return num / den;
     }
 
-    /// <summary>The board's per-frame step, as the start-up object runs it, timed.</summary>
+    /// <summary>The board's per-frame idle step, as the start-up object runs it, timed (the board clock times its own tick).</summary>
     private sealed class TimedBoardStep : Component
     {
         private readonly Stopwatch _clock = new();

@@ -2,10 +2,10 @@ using Cuddlebox.Engine;
 
 /// <summary>
 /// The board's own time: every walk, hug, lose check and win or lose confirmation of the rules is
-/// an event on this clock, ticked once a frame by the character and consumer step (or run straight
-/// to rest with no frames at all). Its counting matches the frame loop's: an event made while the
-/// clock ticks first counts on the next tick, and the one-second confirmations count like the
-/// timer list, so the rules fall on the frames they always did, with or without views.
+/// an event on this clock, ticked once a frame after the frame's input and component steps (or run
+/// straight to rest with no frames at all). Its counting matches the frame loop's: an event made
+/// while the clock ticks first counts on the next tick, and the one-second confirmations count like
+/// the timer list, so the rules fall on the frames they always did, with or without views.
 /// </summary>
 public sealed class BoardClock : Singleton<BoardClock>
 {
@@ -37,9 +37,25 @@ public sealed class BoardClock : Singleton<BoardClock>
     private bool _ticking;
     private bool _ownTime;
     private double _now;
+    private Routine? _ticker;
+    private Runtime? _tickerRuntime;
 
     /// <summary>Ticks counted since the clock was made: what "once per frame" is measured in.</summary>
     public long TickCount { get; private set; }
+
+    /// <summary>Milliseconds the last tick took, the rules and every message they posted (for the benchmarks).</summary>
+    public double LastTickMilliseconds { get; private set; }
+
+    /// <summary>
+    /// Ticks the clock every frame from now on, as a routine: routines run after the frame's input
+    /// and component steps, so a tap made anywhere in the frame starts its walk on that frame.
+    /// </summary>
+    public void Start()
+    {
+        if (_ticker is { IsDone: false } && _tickerRuntime == Runtime.Current) return;
+        _tickerRuntime = Runtime.Current;
+        _ticker = Runtime.Current.Routines.Start(Ticker());
+    }
 
     /// <summary>True when nothing is scheduled: the board is at rest.</summary>
     public bool IsAtRest
@@ -55,6 +71,7 @@ public sealed class BoardClock : Singleton<BoardClock>
     /// <summary>Runs <paramref name="done"/> once <paramref name="seconds"/> of board time have passed.</summary>
     public Item After(float seconds, Action done)
     {
+        Start();
         var item = new Item { Duration = float.IsNaN(seconds) || seconds < 0 ? 0 : seconds, done = done, IsActive = true };
         _events.Add(item);
         return item;
@@ -66,6 +83,7 @@ public sealed class BoardClock : Singleton<BoardClock>
     /// </summary>
     public Item Confirm(float seconds, Action done)
     {
+        Start();
         float now = (float)CurrentTime;
         var item = new Item { Duration = seconds, done = done, IsActive = true, countsLikeTimer = true, curTime = now, endTime = now + seconds };
         _timers.Add(item);
@@ -92,9 +110,20 @@ public sealed class BoardClock : Singleton<BoardClock>
     /// <summary>One frame of the game's own time.</summary>
     public void Tick()
     {
-        _ownTime = false;
+        if (_ownTime) return;
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         var time = Runtime.Current.Time;
         Advance(time.DeltaTime, time.Time);
+        LastTickMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
+
+    private IEnumerator<object?> Ticker()
+    {
+        while (true)
+        {
+            yield return null;
+            Tick();
+        }
     }
 
     /// <summary>

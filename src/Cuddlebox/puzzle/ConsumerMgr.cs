@@ -2,7 +2,7 @@ using Cuddlebox.Engine;
 
 /// <summary>
 /// The consumers of the current battle, found by cell, and the win rule: one second after the
-/// last expected hug. It also runs the board clock once a frame, after the idle steps.
+/// last expected hug.
 /// </summary>
 public sealed partial class ConsumerMgr : Singleton<ConsumerMgr>
 {
@@ -22,6 +22,7 @@ public sealed partial class ConsumerMgr : Singleton<ConsumerMgr>
         Send.RegisterMsg(SendType.CheckIsWin, OnCheckIsWin);
         Send.RegisterMsg(SendType.StartHug, OnStartHug);
         Send.RegisterMsg(SendType.GetHug, OnGetHug);
+        BoardClock.Instance.Start();
     }
 
     public void StartBattle()
@@ -45,7 +46,6 @@ public sealed partial class ConsumerMgr : Singleton<ConsumerMgr>
     {
         float dt = Runtime.Current.Time.DeltaTime;
         for (int i = 0; i < consumerInfoList.Count; i++) consumerInfoList[i].Update(dt);
-        BoardClock.Instance.Tick();
     }
 
     public void Clear()
