@@ -41,6 +41,16 @@ public sealed class ConsumerInfo : ItemInfoBase
         timer = 0;
     }
 
+    /// <summary>A board at rest: <paramref name="left"/> still to claim, the others claimed and hugged.</summary>
+    public void Load(int left)
+    {
+        curAmount = left;
+        isWaiting = left > 0;
+        claimList.Clear();
+        // Those hugged before are gone from the board; only their places in the claim order count.
+        for (int i = left; i < consumerDataItem.Amount; i++) claimList.Add(-1);
+    }
+
     /// <summary>StartHug on its cell: a character walking in is claimed while it still waits.</summary>
     public void StartHug(PushablesInfo? character, int sId)
     {

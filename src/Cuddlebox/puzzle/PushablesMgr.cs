@@ -89,6 +89,25 @@ public sealed class PushablesMgr : Singleton<PushablesMgr>
         character.CreatPush(d);
     }
 
+    /// <summary>
+    /// Puts a board at rest in place of the level's characters (the level tools search boards this
+    /// way): one character per entry, in order; one that has walked stands at walking height.
+    /// </summary>
+    public void Load(IEnumerable<(int X, int Z, bool Walked)> characters)
+    {
+        Clear();
+        int m = 0;
+        foreach (var (x, z, walked) in characters)
+        {
+            var record = new PushablesDataItem();
+            record.Position.x = x;
+            record.Position.z = z;
+            var character = new PushablesInfo(FirstSId + m++, record);
+            if (walked) character.scenePosition.Y = character.walkTarget.Y = LevelMgr.Instance.onePlatformHight;
+            Add(character);
+        }
+    }
+
     public PushablesInfo? Find(int sId) => _bySId.GetValueOrDefault(sId);
 
     /// <summary>The characters on (x, z), in list order.</summary>
