@@ -1,4 +1,3 @@
-using System.Numerics;
 using Cuddlebox.Engine;
 using Cuddlebox.Testing;
 
@@ -14,14 +13,6 @@ namespace Cuddlebox.Tests;
 [Collection("Game")]
 public sealed class BoardGameSequenceTests
 {
-    private static readonly SendType[] Recorded =
-    {
-        SendType.BoxPush, SendType.ClickPush, SendType.BeenPush, SendType.BeenCreatPush, SendType.PushView,
-        SendType.BeltPushView, SendType.CreatPushView, SendType.BeltPush, SendType.StartHug, SendType.HasHug,
-        SendType.GetHug, SendType.CanHug, SendType.CheckIsInBelt, SendType.CheckIsLose, SendType.HidePushablesItem,
-        SendType.CheckIsWin, SendType.GameWin, SendType.GameLose,
-    };
-
     [Theory]
     [InlineData(0, "0")]
     [InlineData(23, "2 2 1 0")]
@@ -35,40 +26,20 @@ public sealed class BoardGameSequenceTests
             Assert.True(game.AdvanceUntil(() => GameStateMgr.Instance.curState == GameState.Battle && PushBoxView.Instance.pushBoxInfoList.Count > 0, 10f));
             game.Advance(1f);
             long start = game.Runtime.Time.FrameCount;
-            foreach (var type in Recorded)
+            foreach (var type in BoardSequenceTests.Recorded.Where(t => t is not (SendType.ShowStandByAnim or SendType.ClearGO)))
             {
                 var kind = type;
-                Send.RegisterMsg(kind, args => lines.Add((Runtime.Current.Time.FrameCount - start, $"{kind} {Describe(args)}".TrimEnd())));
+                Send.RegisterMsg(kind, args => lines.Add((Runtime.Current.Time.FrameCount - start, $"{kind} {BoardSequenceTests.Describe(args)}".TrimEnd())));
             }
             foreach (var tap in taps.Split(' ').Select(int.Parse))
             {
                 var box = PushBoxMgr.Instance.pushBoxInfoList[tap];
-                game.TapAt(game.ScreenPointOfWorld(PushBoxItemView.PointOf(box) + new Vector3(0f, BoxArt.Height / 2f, 0f)));
+                game.TapAt(game.ScreenPointOfWorld(PuzzleBoard.LidOf(box)));
                 game.Advance(3.5f);
             }
         }
         GameStatics.ResetAll();
-        string text = string.Join("\n", lines.GroupBy(l => l.Frame)
-            .SelectMany(g => g.Select(l => l.Text).OrderBy(t => t, StringComparer.Ordinal).Select(t => $"{g.Key,4} {t}"))) + "\n";
-
-        string name = $"game_level{level}.txt";
-        if (Environment.GetEnvironmentVariable("CUDDLEBOX_PIN_SEQUENCES") == "1")
-        {
-            string source = Path.Combine(SourceFolder(), "Fixtures", "Sequences", name);
-            Directory.CreateDirectory(Path.GetDirectoryName(source)!);
-            File.WriteAllText(source, text);
-            return;
-        }
-        Assert.Equal(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Fixtures", "Sequences", name)).ReplaceLineEndings("\n"), text);
+        BoardSequenceTests.AssertPinned($"game_level{level}", lines.GroupBy(l => l.Frame)
+            .SelectMany(g => g.Select(l => l.Text).OrderBy(t => t, StringComparer.Ordinal).Select(t => $"{g.Key,4} {t}")).ToList());
     }
-
-    private static string SourceFolder([System.Runtime.CompilerServices.CallerFilePath] string path = "") => Path.GetDirectoryName(path)!;
-
-    private static string Describe(object[] args) => string.Join(" ", args.Select(a => a switch
-    {
-        PositionInfo p => $"({p.posX},{p.posZ})",
-        LevelVector v => $"({v.x},{v.z})",
-        float f => f.ToString("0.####", System.Globalization.CultureInfo.InvariantCulture),
-        _ => Convert.ToString(a, System.Globalization.CultureInfo.InvariantCulture),
-    }));
 }

@@ -12,7 +12,7 @@ namespace Cuddlebox.Tests;
 [Collection("Game")]
 public sealed class BoardSequenceTests
 {
-    private static readonly SendType[] Recorded =
+    internal static readonly SendType[] Recorded =
     {
         SendType.BoxPush, SendType.ClickPush, SendType.BeenPush, SendType.BeenCreatPush, SendType.PushView,
         SendType.BeltPushView, SendType.CreatPushView, SendType.BeltPush, SendType.StartHug, SendType.HasHug,
@@ -108,7 +108,7 @@ public sealed class BoardSequenceTests
         }
     }
 
-    private static void AssertPinned(string name, List<string> lines)
+    internal static void AssertPinned(string name, List<string> lines)
     {
         string text = string.Join("\n", lines) + "\n";
         string source = Path.Combine(SourceFolder(), "Fixtures", "Sequences", name + ".txt");
@@ -124,7 +124,7 @@ public sealed class BoardSequenceTests
 
     private static string SourceFolder([System.Runtime.CompilerServices.CallerFilePath] string path = "") => Path.GetDirectoryName(path)!;
 
-    private static string Describe(object[] args) => string.Join(" ", args.Select(a => a switch
+    internal static string Describe(object[] args) => string.Join(" ", args.Select(a => a switch
     {
         PositionInfo p => $"({p.posX},{p.posZ})",
         LevelVector v => $"({v.x},{v.z})",
