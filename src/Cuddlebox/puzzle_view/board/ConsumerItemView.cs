@@ -20,8 +20,8 @@ public sealed class ConsumerItemView : ItemViewBase
     public const float RiseDepth = 0.3f;
     public const float SecondRiseDepth = 3f;
     public const float TurnSeconds = 0.3f;
-    public const float HugStepSeconds = 0.3f;
-    public const float LeaveDelay = 0.2f;
+    public const float HugStepSeconds = ConsumerInfo.HugSeconds;
+    public const float LeaveDelay = ConsumerInfo.LeaveSeconds;
     public const float HeartSeconds = 1f;
     public const float FadeSeconds = 0.1f;
 

@@ -8,18 +8,15 @@ using Cuddlebox.Engine;
 /// </summary>
 public sealed class PushablesItemView : ItemViewBase
 {
-    public const float MoveTime = PushablesInfo.MoveTime;
     public const float TurnSeconds = 0.3f;
     public const float FadeSeconds = 0.1f;
     public const float MarkerScale = 0.1349857f;
     public const float ReleaseStartScale = 0.3f;
-    public const float LoseCheckDelay = PushablesInfo.LoseCheckDelay;
     public const string MarkerChild = "cube";
     public const string SkinChildPrefix = "MobileMale";
 
     public PushablesInfo pushablesInfo;
     public Animator? animCtrl;
-    public float moveTime;
     public Tween? curTween;
     public Vector3 curPosition;
     public SceneObject? cube;
@@ -35,7 +32,6 @@ public sealed class PushablesItemView : ItemViewBase
     public PushablesItemView(PushablesInfo info) : base(info)
     {
         pushablesInfo = info;
-        moveTime = MoveTime;
         curGO = TakeObject(BoardArtNames.Man);
         if (curGO is not null)
         {
@@ -163,10 +159,6 @@ public sealed class PushablesItemView : ItemViewBase
         if ((LevelType)args[1] != LevelType.PushablesData || (int)args[0] != pushablesInfo.SId) return;
         animCtrl?.CrossFade(PersonClips.Standby(Runtime.Current.Random.Range(1, 3)), FadeSeconds);
     }
-
-    /// <summary>Seconds a walk from where the character is to <paramref name="target"/> takes.</summary>
-    public float WalkSeconds(Vector3 target) =>
-        Body is null ? moveTime : Vector3.Distance(Body.Position, target) / LevelMgr.Instance.GetUnitDistance() * moveTime;
 
     private bool IsMine(object[] args, out DirecType d)
     {
