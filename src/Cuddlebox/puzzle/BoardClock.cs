@@ -57,6 +57,9 @@ public sealed class BoardClock : Singleton<BoardClock>
         _ticker = Runtime.Current.Routines.Start(Ticker());
     }
 
+    /// <summary>True while the clock runs its due events: what they schedule first counts on the next tick.</summary>
+    public bool IsTicking => _ticking;
+
     /// <summary>True when nothing is scheduled: the board is at rest.</summary>
     public bool IsAtRest
     {

@@ -179,6 +179,9 @@ public sealed class PushablesItemView : ItemViewBase
         Kill(ref _turnTween);
         _turnTween = body.RotateTo(new Vector3(0f, d.Yaw(), 0f), TurnSeconds);
         curTween = body.MoveTo(curPosition, pushablesInfo.walkSeconds).SetEase(Ease.Linear);
+        // A walk set off by the board clock's tick counts from the next frame, and so must its picture,
+        // or every conveyor step would stand still for a frame before the next.
+        if (BoardClock.Instance.IsTicking) curTween.SetDelay(Runtime.Current.Time.DeltaTime);
     }
 
     private void StopAll()
