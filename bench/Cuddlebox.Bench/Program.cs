@@ -17,6 +17,7 @@ public static class Program
             ["levels"] = ("the 110 shipped levels: solver time, and the autoplay proof's game and wall time", LevelsBench.Run),
             ["idle"] = ("the town's production tick: four buildings' timer writes and posts, per frame", IdleBench.Run),
             ["pool"] = ("2,000 battles built and cleared headless: object pool size and retained heap, flat once warm", PoolBench.Run),
+            ["board-logic"] = ("400 conveyor loops on a 40x40 board, 50 to 800 characters riding: the board's logic in the walk-end frame and its growth", BoardLogicBench.Run),
             ["board"] = ("the busiest board (20 characters riding conveyors): game frame, coin pull bytes, window fps at 540x960", BoardBench.Run),
         };
 

@@ -36,8 +36,6 @@ public sealed class BattleBootTests : IDisposable
     [Fact]
     public void TheFirstLevelIsWonWithOneTap()
     {
-        var views = new InstantBoardViews();
-        BattleMgr.Instance.boardViews = views;
         var messages = new BoardMessages();
 
         GameStateMgr.Instance.SwitchState(GameState.Battle);
@@ -45,7 +43,7 @@ public sealed class BattleBootTests : IDisposable
         Assert.Equal(1, messages.Count(SendType.ShowClickPush)); // level 0 is a tutorial
 
         _game.Advance(1f); // the loading window fades out over the board first
-        _game.TapAt(_game.ScreenPointOfWorld(InstantBoardViews.PointOf(PushBoxMgr.Instance.pushBoxInfoList[0])));
+        _game.TapAt(_game.ScreenPointOfWorld(PuzzleBoard.LidOf(PushBoxMgr.Instance.pushBoxInfoList[0])));
         _game.Advance(3f);
 
         Assert.Equal(new[] { "False" }, messages.Of(SendType.ShowClickPush).Skip(1));

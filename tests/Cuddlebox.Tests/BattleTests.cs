@@ -115,7 +115,7 @@ public sealed class BattleTests
     public void ATouchReleasedOverAButtonAfterALongDragStillTapsIt()
     {
         using var board = PuzzleBoard.Start("line_push");
-        var box = board.Game.ScreenPointOfWorld(InstantBoardViews.PointOf(board.Boxes[0]));
+        var box = board.ScreenPointOf(board.Boxes[0]);
 
         board.Game.Drag(box + new Vector2(400, 600), box, frames: 20);
 
@@ -139,7 +139,7 @@ public sealed class BattleTests
     public void TapsDoNothingWhileTheBoardIsSwitchedOffOrClicksAreBlocked()
     {
         using var board = PuzzleBoard.Start("line_push");
-        var box = board.Game.ScreenPointOfWorld(InstantBoardViews.PointOf(board.Boxes[0]));
+        var box = board.ScreenPointOf(board.Boxes[0]);
 
         Battle.mainRoot!.Find("TouchSurface")!.GetComponent<EventTriggerProxy>()!.canClick = false;
         board.Game.TapAt(box);

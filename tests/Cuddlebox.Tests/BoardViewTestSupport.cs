@@ -11,16 +11,18 @@ namespace Cuddlebox.Tests;
 /// </summary>
 internal sealed class ViewBoard : IDisposable
 {
-    private ViewBoard(string fixture, int levelIndex, Action? beforeStart)
+    private ViewBoard(string fixture, int levelIndex, Action? beforeStart, Action? beforeInit = null)
     {
         GameStatics.ResetAll();
         Game = HeadlessGame.Start(new HeadlessOptions { BootGame = false, AllowedErrors = PuzzleBoard.WindowsLeftOut });
+        beforeInit?.Invoke();
+        // Listening before any manager, the record has the messages in the order they are posted.
+        Sequence = new MessageSequence();
         BoardContent.Register(Game.Runtime.Resources);
         SkinMgr.Instance.Init();
         PuzzleBoard.InitBoardManagers();
         ParticleMgr.Instance.Init();
         new SceneObject("BoardTicker").AddComponent<BoardTicker>();
-        Sequence = new MessageSequence();
 
         LevelMgr.Instance.level = levelIndex;
         LevelMgr.Instance.CurLevelInfo = LevelFixtures.Load(fixture, levelIndex);
@@ -34,6 +36,9 @@ internal sealed class ViewBoard : IDisposable
     /// <summary>A battle of <paramref name="fixture"/>; <paramref name="beforeStart"/> runs just before it starts.</summary>
     public static ViewBoard Start(string fixture, Action? beforeStart = null, int levelIndex = 5) => new(fixture, levelIndex, beforeStart);
 
+    /// <summary>Like <see cref="Start"/>; <paramref name="beforeInit"/> runs before any manager registers on the bus.</summary>
+    public static ViewBoard Start(string fixture, Action beforeInit, Action? beforeStart) => new(fixture, 5, beforeStart, beforeInit);
+
     public List<PushBoxInfo> Boxes => PushBoxMgr.Instance.pushBoxInfoList;
     public List<PushablesInfo> Characters => PushablesMgr.Instance.pushablesInfoList;
     public List<PushBoxItemView> BoxViews => PushBoxView.Instance.pushBoxInfoList;
@@ -44,8 +49,7 @@ internal sealed class ViewBoard : IDisposable
     /// <summary>Taps button <paramref name="index"/> (file order) on its lid, where it shows on screen.</summary>
     public void Tap(int index)
     {
-        var lid = PushBoxItemView.PointOf(Boxes[index]) + new Vector3(0f, BoxArt.Height / 2f, 0f);
-        Game.TapAt(Game.ScreenPointOfWorld(lid));
+        Game.TapAt(Game.ScreenPointOfWorld(PuzzleBoard.LidOf(Boxes[index])));
     }
 
     public void Advance(float seconds) => Game.Advance(seconds);

@@ -120,4 +120,26 @@ public sealed class BoardViewWalkTests
             board.Sequence.Of(SendType.GetHug));
         Assert.Equal("(4, 3) (5, 3)", string.Join(" ", board.Characters.Select(c => c.curPositionInfo.ToString())));
     }
+
+    [Fact]
+    public void ARiderOnAConveyorLoopNeverStandsStillBetweenCellsAndArrivesWithTheModel()
+    {
+        // belt_loop: the arm at (-2, 0) pushes (-1, 0) onto a loop it rides for ever.
+        using var board = ViewBoard.Start("belt_loop");
+        var view = board.ViewOf(1001);
+        var rider = board.Characters[0];
+        board.Tap(0);
+        board.Advance(1f);
+
+        var last = view.curGO!.Transform.Position;
+        for (int frame = 0; frame < 120; frame++)
+        {
+            board.Game.Frames(1);
+            var now = view.curGO!.Transform.Position;
+            Assert.NotEqual(last, now);
+            last = now;
+            // The picture arrives on the frame the model's walk ends.
+            Assert.Equal(rider.IsWalking, view.curTween is { IsActive: true });
+        }
+    }
 }

@@ -68,12 +68,11 @@ internal sealed class BoardTicker : Component
 
 /// <summary>
 /// A battle of one fixture level in a headless runtime: the board managers, the battle controller
-/// with its scene roots and touch surface, stand-in views and a record of the board messages.
-/// Taps go through real pointer events at the button's screen point.
+/// with its scene roots and touch surface, the real board views and a record of the board messages.
+/// Taps go through real pointer events on the button's lid where it shows on screen.
 /// </summary>
 internal sealed class PuzzleBoard : IDisposable
 {
-    /// <summary>The managers a battle needs, initialised in start-up order.</summary>
     /// <summary>
     /// These boards run without the windows a battle opens (end of level, the town, the mode
     /// windows): the window manager's lines about their missing templates are expected.
@@ -83,28 +82,20 @@ internal sealed class PuzzleBoard : IDisposable
         "Failed UIPrb_Local from ui/Win_", "无法获得窗口", "open window fail window is null",
     ];
 
-    internal static void InitBoardManagers()
-    {
-        ObjectPool.Instance.Init();
-        BattleMgr.Instance.Init();
-        PushBoxMgr.Instance.Init();
-        PushablesMgr.Instance.Init();
-        BeltMgr.Instance.Init();
-        HintMgr.Instance.Init();
-        ConsumerMgr.Instance.Init();
-        LevelMgr.Instance.InitMsg();
-    }
+    /// <summary>The managers a battle needs, initialised in start-up order.</summary>
+    internal static void InitBoardManagers() => BoardManagers.Init();
 
     private PuzzleBoard(string fixture, int levelIndex, bool start)
     {
         GameStatics.ResetAll();
         Game = HeadlessGame.Start(new HeadlessOptions { BootGame = false, AllowedErrors = WindowsLeftOut });
-        InitBoardManagers();
-        new SceneObject("BoardTicker").AddComponent<BoardTicker>();
-
-        Views = new InstantBoardViews();
-        BattleMgr.Instance.boardViews = Views;
+        // Listening before any manager, the record has the messages in the order they are posted.
         Messages = new BoardMessages();
+        BoardContent.Register(Game.Runtime.Resources);
+        SkinMgr.Instance.Init();
+        InitBoardManagers();
+        ParticleMgr.Instance.Init();
+        new SceneObject("BoardTicker").AddComponent<BoardTicker>();
 
         LevelMgr.Instance.level = levelIndex;
         LevelMgr.Instance.CurLevelInfo = LevelFixtures.Load(fixture, levelIndex);
@@ -112,7 +103,6 @@ internal sealed class PuzzleBoard : IDisposable
     }
 
     public HeadlessGame Game { get; }
-    public InstantBoardViews Views { get; }
     public BoardMessages Messages { get; }
 
     public static PuzzleBoard Start(string fixture, int levelIndex = 5) => new(fixture, levelIndex, start: true);
@@ -125,7 +115,13 @@ internal sealed class PuzzleBoard : IDisposable
     public List<ConsumerInfo> Consumers => ConsumerMgr.Instance.consumerInfoList;
 
     /// <summary>Taps button <paramref name="index"/> (file order) where it shows on screen; two frames.</summary>
-    public void Tap(int index) => Game.TapAt(Game.ScreenPointOfWorld(InstantBoardViews.PointOf(Boxes[index])));
+    public void Tap(int index) => Game.TapAt(ScreenPointOf(Boxes[index]));
+
+    /// <summary>Where a button's lid shows on screen: what a finger taps.</summary>
+    public Vector2 ScreenPointOf(PushBoxInfo box) => Game.ScreenPointOfWorld(LidOf(box));
+
+    /// <summary>The middle of a button's lid, in the scene.</summary>
+    public static Vector3 LidOf(PushBoxInfo box) => PushBoxItemView.PointOf(box) + new Vector3(0f, BoxArt.Height / 2f, 0f);
 
     public void Advance(float seconds) => Game.Advance(seconds);
 

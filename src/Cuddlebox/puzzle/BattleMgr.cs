@@ -21,7 +21,7 @@ public sealed partial class BattleMgr : Singleton<BattleMgr>
     public Camera? m_camera;
     public Transform? trMainCamera;
     public Vector3 mainCameraInitV3;
-    /// <summary>The board's presentation; without one the models still play, unseen.</summary>
+    /// <summary>The board's presentation; without one the models still play, unseen, on the board clock.</summary>
     public IBoardViews? boardViews;
 
     public void Init()
@@ -110,6 +110,8 @@ public sealed partial class BattleMgr : Singleton<BattleMgr>
         ConsumerMgr.Instance.StartBattle();
         BeltMgr.Instance.StartBattle();
         HintMgr.Instance.StartBattle();
+        // The hints name the dispensers' cells as the file gives them; releases come out of the box.
+        PushBoxMgr.Instance.MoveDispensersToBoxes();
     }
 
     /// <summary>The board views: buttons, characters, consumers, conveyors.</summary>
@@ -122,9 +124,11 @@ public sealed partial class BattleMgr : Singleton<BattleMgr>
         StartBattle();
     }
 
-    /// <summary>Clears the four board managers (each item's view leaves with its ClearGO).</summary>
+    /// <summary>Clears the four board managers (each item's view leaves with its ClearGO) and the board clock.</summary>
     public void ClearBoard()
     {
+        BoardClock.Instance.Clear();
+        LevelMgr.Instance.BoardChanged();
         PushBoxMgr.Instance.Clear();
         PushablesMgr.Instance.Clear();
         ConsumerMgr.Instance.Clear();

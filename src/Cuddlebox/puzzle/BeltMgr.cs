@@ -7,6 +7,9 @@ public sealed class BeltMgr : Singleton<BeltMgr>
 
     public List<BeltInfo> beltInfoList = new();
 
+    // The first conveyor record of each cell, in sorted order: the one that carries.
+    private readonly Dictionary<(int X, int Z), BeltInfo> _byCell = new();
+
     public void Init() => Send.RegisterMsg(SendType.CheckIsInBelt, OnCheckIsInBelt);
 
     public void StartBattle()
@@ -17,12 +20,17 @@ public sealed class BeltMgr : Singleton<BeltMgr>
         for (int m = 0; m < n; m++) cells.Add(new BeltInfo(FirstSId + m, level.GetBeltData(m)!));
         // A stable sort: two records for one cell keep their file order.
         beltInfoList.AddRange(cells.OrderBy(b => b.positionInfo.posX).ThenBy(b => b.positionInfo.posZ));
+        foreach (var belt in beltInfoList) _byCell.TryAdd((belt.positionInfo.posX, belt.positionInfo.posZ), belt);
     }
+
+    /// <summary>The conveyor that carries on (x, z), or null.</summary>
+    public BeltInfo? At(int x, int z) => _byCell.GetValueOrDefault((x, z));
 
     public void Clear()
     {
         foreach (var belt in beltInfoList) belt.Clear();
         beltInfoList.Clear();
+        _byCell.Clear();
     }
 
     /// <summary>Conveyor codes: 0 Forward, 1 Right, 2 Back, 3 Left; anything else is logged and runs Left.</summary>
@@ -45,11 +53,6 @@ public sealed class BeltMgr : Singleton<BeltMgr>
     {
         int sId = (int)args[0];
         var cell = (PositionInfo)args[1];
-        foreach (var belt in beltInfoList)
-        {
-            if (!belt.positionInfo.Is(cell.posX, cell.posZ)) continue;
-            Send.SendMsg(SendType.BeltPush, new object[] { sId, cell, belt.directType });
-            return;
-        }
+        if (At(cell.posX, cell.posZ) is { } belt) Send.SendMsg(SendType.BeltPush, new object[] { sId, cell, belt.directType });
     }
 }

@@ -49,7 +49,7 @@ public sealed class PushBoxInfo : ItemInfoBase
     }
 
     /// <summary>
-    /// What a tap does to the board (after the view's ClickPush). A push box posts BeenPush for
+    /// What a tap does to the board (after the manager's ClickPush). A push box posts BeenPush for
     /// every pusher, side by side in the order Right, Left, Forward, Back and in file order within
     /// a side; each push, with the whole line it shoves, is done before the next is posted. A
     /// creation box with a charge left spends it and posts BeenCreatPush per dispenser the same way.
@@ -66,6 +66,7 @@ public sealed class PushBoxInfo : ItemInfoBase
         }
         if (curChanges <= 0) return;
         curChanges -= 1;
+        LevelMgr.Instance.BoardChanged();
         foreach (var side in DirecTypeExtensions.FiringOrder)
             foreach (var dispenser in buttonData.dispensersList)
                 if (PushBoxMgr.GetDisDirectType(dispenser) == side)
@@ -74,7 +75,7 @@ public sealed class PushBoxInfo : ItemInfoBase
 
     /// <summary>
     /// Puts every dispenser on the box's own cell, so characters are always released there. The
-    /// creation box's view does this as it is built; the shared record keeps it for the run.
+    /// battle does this once its models and hints are built; the shared record keeps it for the run.
     /// </summary>
     public void MoveDispensersToBox()
     {

@@ -10,11 +10,11 @@ namespace Cuddlebox.Tools.Commands;
 /// <summary>solve FILE|DIR...: a shortest tap sequence per level, confirmed in the real game.</summary>
 public static class SolveCommand
 {
-    public const string Usage = "solve [FILE|DIR ...] [--no-replay] [--max-states N] [--max-taps N]";
+    public const string Usage = "solve [FILE|DIR ...] [--no-replay] [--game-model] [--max-states N] [--max-taps N]";
 
     public static int Run(Args args, TextWriter o)
     {
-        args.Only("no-replay", "max-states", "max-taps");
+        args.Only("no-replay", "game-model", "max-states", "max-taps");
         var limits = new SolverLimits
         {
             MaxStates = args.GetInt("max-states", SolverLimits.Default.MaxStates),
@@ -22,7 +22,11 @@ public static class SolveCommand
         };
         var files = LevelFolder.Expand(args.Positional);
         var clock = Stopwatch.StartNew();
-        var solved = files.AsParallel().AsOrdered().Select(f => Solve(f, limits)).ToList();
+        // The game's board model is one static board: its searches run one after another.
+        bool onGame = args.Has("game-model");
+        var solved = onGame
+            ? files.Select(f => Solve(f, limits, onGame)).ToList()
+            : files.AsParallel().AsOrdered().Select(f => Solve(f, limits, onGame)).ToList();
         var solveTime = clock.Elapsed;
 
         int failed = 0;
@@ -58,10 +62,13 @@ public static class SolveCommand
         return failed == 0 ? 0 : 1;
     }
 
-    private static (string File, LevelLayout? Level, SolveResult? Result, string? Fault) Solve(string file, SolverLimits limits)
+    private static (string File, LevelLayout? Level, SolveResult? Result, string? Fault) Solve(string file, SolverLimits limits, bool onGame)
     {
         var read = LevelReader.ReadFile(file);
         if (read.Level is null) return (file, null, null, string.Join("; ", read.Faults));
-        return (file, read.Level, new Solver(new Board(read.Level), limits).Solve(), null);
+        var board = new Board(read.Level);
+        if (!onGame) return (file, read.Level, new Solver(board, limits).Solve(), null);
+        using var model = new GameTapModel(board);
+        return (file, read.Level, new Solver(board, model, limits).Solve(), null);
     }
 }

@@ -9,7 +9,7 @@ namespace Cuddlebox.Tools.Model;
 /// the order the engine's tweens would; a walk cut short by a new push never ends.
 /// Not thread-safe: one simulator per thread.
 /// </summary>
-public sealed partial class TapSimulator
+public sealed partial class TapSimulator : ITapModel
 {
     /// <summary>A board still moving after this many frames (a minute) never settles.</summary>
     public const int FrameLimit = 3600;

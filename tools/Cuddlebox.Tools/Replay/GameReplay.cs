@@ -18,12 +18,13 @@ public static class GameReplay
         IReadOnlyList<BoardState>? expected = null, Board? board = null)
     {
         Func<int, string?>? check = expected is null || board is null ? null
-            : done => done < expected.Count ? Compare(board, expected[done]) : null;
+            : done => done < expected.Count ? Differences(board, expected[done]) : null;
         return ReplayResult.Of(LevelAutoplay.Play(index, taps, levelText, check));
     }
 
     /// <summary>What differs between the game's board and a model board, or null when they agree.</summary>
-    private static string? Compare(Board board, BoardState model)
+    /// <summary>What differs between the game's board now and the tools' model of it (free characters' cells, consumers, charges), or null.</summary>
+    public static string? Differences(Board board, BoardState model)
     {
         var free = PushablesMgr.Instance.pushablesInfoList.Where(c => c.canSee)
             .Select(c => new Cell(c.curPositionInfo.posX, c.curPositionInfo.posZ)).OrderBy(c => c.X).ThenBy(c => c.Z).ToList();

@@ -11,13 +11,19 @@ public sealed class Solver
 {
     private readonly Board _board;
     private readonly SolverLimits _limits;
-    private readonly TapSimulator _sim;
+    private readonly ITapModel _sim;
 
     public Solver(Board board, SolverLimits? limits = null, ModelTiming? timing = null)
+        : this(board, new TapSimulator(board, timing), limits)
+    {
+    }
+
+    /// <summary>A search on another model of the rules (the game's own: <see cref="GameTapModel"/>).</summary>
+    public Solver(Board board, ITapModel model, SolverLimits? limits = null)
     {
         _board = board;
         _limits = limits ?? SolverLimits.Default;
-        _sim = new TapSimulator(board, timing);
+        _sim = model;
     }
 
     public SolveResult Solve()

@@ -2,10 +2,11 @@ using System.Numerics;
 using Cuddlebox.Engine;
 
 /// <summary>
-/// Shows one consumer on its platform. It claims a character that starts walking into its cell
-/// (turning to face it and stepping half the hug distance aside), hugs it when it arrives, sinks
-/// or shrinks its platform, removes both, shows a heart and reports the hug. A consumer that waits
-/// for two stands on a small stacked platform; after the first hug a second one rises in its place.
+/// Shows one consumer on its platform. When its model claims a character walking into its cell it
+/// turns to face it and steps half the hug distance aside; when the model hugs it, it embraces it
+/// and sinks or shrinks its platform; when the hugged character leaves, it leaves with a heart. A
+/// consumer that waits for two stands on a small stacked platform; after the first hug a second one
+/// rises in its place. It only watches: the model claims, hugs and counts.
 /// </summary>
 public sealed class ConsumerItemView : ItemViewBase
 {
@@ -19,8 +20,8 @@ public sealed class ConsumerItemView : ItemViewBase
     public const float RiseDepth = 0.3f;
     public const float SecondRiseDepth = 3f;
     public const float TurnSeconds = 0.3f;
-    public const float HugStepSeconds = 0.3f;
-    public const float LeaveDelay = 0.2f;
+    public const float HugStepSeconds = ConsumerInfo.HugSeconds;
+    public const float LeaveDelay = ConsumerInfo.LeaveSeconds;
     public const float HeartSeconds = 1f;
     public const float FadeSeconds = 0.1f;
 
@@ -50,7 +51,7 @@ public sealed class ConsumerItemView : ItemViewBase
 
     public ConsumerItemView(ConsumerInfo info) : base(info)
     {
-        hugDistance = 0.0965f;
+        hugDistance = ConsumerInfo.HugDistance;
         smallPlatformScale = new Vector3(0.7788f, 0.7788f, 1f);
         smallPlatformY = new Vector3(0f, 0.0307f, 0f);
         consumerInfo = info;
@@ -130,30 +131,20 @@ public sealed class ConsumerItemView : ItemViewBase
         }
     }
 
-    private void InitMsg()
-    {
-        Send.RegisterMsg(SendType.StartHug, OnStartHug);
-        Send.RegisterMsg(SendType.GetHug, OnGetHug);
-        Send.RegisterMsg(SendType.ShowStandByAnim, OnShowStandByAnim);
-    }
+    // The index hands it its messages; nothing to register or unregister of its own.
+    private static void InitMsg() { }
 
-    public void ClearMsg()
-    {
-        Send.UnregisterMsg(SendType.StartHug, OnStartHug);
-        Send.UnregisterMsg(SendType.GetHug, OnGetHug);
-        Send.UnregisterMsg(SendType.ShowStandByAnim, OnShowStandByAnim);
-    }
+    public void ClearMsg() { }
 
-    /// <summary>StartHug [SId, x, z, direction]: a character starts walking to (x, z); on this cell it is claimed.</summary>
+    /// <summary>StartHug [SId, x, z, direction]: a character starts walking to (x, z); if the model claimed it here, face it.</summary>
     public void OnStartHug(object[] args)
     {
         int sId = (int)args[0], x = (int)args[1], z = (int)args[2];
         var d = (DirecType)args[3];
-        if (consumerInfo.curAmount == 0 || !IsMyCell(x, z)) return;
+        var claims = consumerInfo.claimList;
+        if (!IsMyCell(x, z) || claims.Count <= sidList.Count || claims[^1] != sId) return;
 
-        consumerInfo.Hug();
         sidList.Add(sId);
-        Send.SendMsg(SendType.HasHug, new object[] { sId });
         Kill(ref rotateTween);
         Kill(ref rotateMoveTween);
 
@@ -180,53 +171,46 @@ public sealed class ConsumerItemView : ItemViewBase
         };
     }
 
-    /// <summary>GetHug [SId, x, z, direction]: a character finished walking to (x, z); a claimed one is hugged.</summary>
+    /// <summary>GetHug [SId, x, z, direction]: a character finished walking to (x, z); one it claimed is embraced.</summary>
     public void OnGetHug(object[] args)
     {
         int sId = (int)args[0], x = (int)args[1], z = (int)args[2];
-        var d = (DirecType)args[3];
-        if (!HasHug && !sidList.Contains(sId)) return;
         if (!IsMyCell(x, z) || sidList.Count == 0) return;
-
-        int amount = consumerInfo.consumerDataItem.Amount;
-        int first = sidList[0];
-        var ground = new Vector3(startPos.X, 0f, startPos.Z);
-        if (amount == 2 && sId == first)
-        {
-            // The first of two: the stacked platform sinks, and a second consumer takes over.
-            if (smallPlatformItem is not null)
-                smallPlatformTween = smallPlatformItem.Transform.MoveTo(ground, HugStepSeconds).OnComplete(() => RecycleGO(sId, true));
-            else RecycleGO(sId, true);
-        }
-        else if ((amount == 2 && sidList.Count > 1 && sId == sidList[1]) || (amount != 2 && sId == first))
-        {
-            // The last hug: the platform goes once the characters have gone.
-            HasHug = false;
-            if (platformItem is not null)
-            {
-                var platform = platformItem;
-                smallPlatformTween = platform.Transform.MoveTo(ground, HugStepSeconds).OnComplete(() =>
-                {
-                    RecycleGO(sId, false);
-                    _shrinkTween = platform.Transform.ScaleTo(0f, HugStepSeconds);
-                });
-            }
-            else RecycleGO(sId, false);
-        }
-        else
-        {
-            animCtrl?.Play(PersonClips.Embrace);
-            return;
-        }
-        Send.SendMsg(SendType.CanHug, new object[] { sId, hugDistance, d, LevelMgr.Instance.onePlatformHight });
+        if (!HasHug && !sidList.Contains(sId)) return;
         animCtrl?.Play(PersonClips.Embrace);
     }
 
-    /// <summary>The end of a hug: the character leaves, and 0.2 s later this consumer does, with a heart.</summary>
+    /// <summary>CanHug [SId, distance, direction, height]: the model hugs one it claimed; the platform under the pair sinks.</summary>
+    public void OnCanHug(object[] args)
+    {
+        int sId = (int)args[0];
+        if (!sidList.Contains(sId)) return;
+        var ground = new Vector3(startPos.X, 0f, startPos.Z);
+        bool firstOfTwo = consumerInfo.consumerDataItem.Amount == 2 && sId == sidList[0];
+        if (!firstOfTwo) HasHug = false;
+        var platform = firstOfTwo ? smallPlatformItem : platformItem;
+        if (platform is null) return;
+        Kill(ref smallPlatformTween);
+        smallPlatformTween = platform.Transform.MoveTo(ground, HugStepSeconds);
+    }
+
+    /// <summary>HidePushablesItem [SId]: the hugged character leaves; this consumer leaves with it.</summary>
+    public void OnHidePushablesItem(object[] args)
+    {
+        int sId = (int)args[0];
+        if (!sidList.Contains(sId)) return;
+        bool firstOfTwo = consumerInfo.consumerDataItem.Amount == 2 && sId == sidList[0];
+        if (!firstOfTwo && platformItem is { } platform)
+        {
+            Kill(ref _shrinkTween);
+            _shrinkTween = platform.Transform.ScaleTo(0f, HugStepSeconds);
+        }
+        RecycleGO(sId, firstOfTwo);
+    }
+
+    /// <summary>The end of a hug: 0.2 s after the character leaves, this consumer does, with a heart.</summary>
     public void RecycleGO(int sid, bool showSecondGO)
     {
-        Send.SendMsg(SendType.HidePushablesItem, new object[] { sid });
-
         var leaving = curGO;
         var leavingAnim = animCtrl;
         if (leaving is not null)
@@ -238,13 +222,8 @@ public sealed class ConsumerItemView : ItemViewBase
                 _leaving.Remove(leaving);
                 if (curGO == leaving) curGO = null;
                 ObjectPool.Instance.Recycle(leaving, true);
-                Send.SendMsg(SendType.CheckIsWin, Array.Empty<object>());
                 ShowEffect(startPos);
             });
-        }
-        else
-        {
-            Send.SendMsg(SendType.CheckIsWin, Array.Empty<object>());
         }
 
         if (!showSecondGO) return;

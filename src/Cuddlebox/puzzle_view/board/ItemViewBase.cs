@@ -1,8 +1,9 @@
 using Cuddlebox.Engine;
 
 /// <summary>
-/// Base of every board item view: it owns the item's scene object and leaves when its model
-/// posts ClearGO (running the subclass's unregistration, then its clean-up, then pooling the object).
+/// Base of every board item view: it owns the item's scene object, hears the messages meant for
+/// it through the <see cref="BoardViewIndex"/>, and leaves when its model posts ClearGO (running
+/// the subclass's unregistration, then its clean-up, then pooling the object).
 /// </summary>
 public abstract class ItemViewBase
 {
@@ -20,7 +21,7 @@ public abstract class ItemViewBase
     {
         itemInfoBase = info;
         _sId = info.SId;
-        Send.RegisterMsg(SendType.ClearGO, OnClearGO);
+        BoardViewIndex.Instance.Add(this, _sId);
     }
 
     /// <summary>True once the item has been cleared.</summary>
@@ -33,7 +34,7 @@ public abstract class ItemViewBase
         IsCleared = true;
         clearMsg?.Invoke();
         clearEvent?.Invoke();
-        Send.UnregisterMsg(SendType.ClearGO, OnClearGO);
+        BoardViewIndex.Instance.Remove(this, _sId);
         RecycleCurGO();
     }
 

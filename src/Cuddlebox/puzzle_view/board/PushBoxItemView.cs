@@ -4,7 +4,7 @@ using Cuddlebox.Engine;
 /// <summary>
 /// Shows one button: a push box (its arms push the cell in front of them) or a creation box (each
 /// tap spends a charge and releases a character per dispenser; the charges show on its label).
-/// A tap plays the box's "Push" and posts the pushes the character models act on.
+/// A tap plays the box's "Push"; the box's model has already done what the tap does.
 /// </summary>
 public sealed class PushBoxItemView : ItemViewBase
 {
@@ -27,7 +27,6 @@ public sealed class PushBoxItemView : ItemViewBase
         curGO = TakeObject(TemplateOf(info));
         if (curGO is not null) curGO.GetOrAddComponent<PushBoxProxy>().InitTag(info.SId);
         InitCtrl();
-        Send.RegisterMsg(SendType.BoxPush, OnBoxPush);
         clearMsg = () =>
         {
             ClearMsg();
@@ -77,18 +76,13 @@ public sealed class PushBoxItemView : ItemViewBase
         foreach (var arm in pushArmDic.Values) arm.RefreshActive();
     }
 
-    /// <summary>Like the arms, and every dispenser is moved onto the box's own cell: characters are released there.</summary>
+    /// <summary>Like the arms: a chute on every side that releases.</summary>
     public void InitCreatArmView()
     {
         creatArmDic.Clear();
         foreach (var side in DirecTypeExtensions.FiringOrder) creatArmDic[side] = new CreatArmView(Arm(side), side);
-        var box = pushBoxInfo.buttonData.Position;
         foreach (var dispenser in pushBoxInfo.buttonData.dispensersList)
-        {
             creatArmDic[PushBoxMgr.GetDisDirectType(dispenser)].dispensersItemList.Add(dispenser);
-            dispenser.Position.x = box.x;
-            dispenser.Position.z = box.z;
-        }
         foreach (var arm in creatArmDic.Values) arm.RefreshActive();
     }
 
@@ -97,30 +91,16 @@ public sealed class PushBoxItemView : ItemViewBase
         if (txtNumber is not null) txtNumber.Text = pushBoxInfo.curChanges.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
-    /// <summary>BoxPush [SId]: this box was tapped.</summary>
+    /// <summary>BoxPush [SId]: this box was tapped; it pushes, and a creation box shows its charges left.</summary>
     public void OnBoxPush(object[] args)
     {
         if ((int)args[0] != pushBoxInfo.SId) return;
         animPush?.CrossFade(PushState, PushFadeSeconds);
-        Send.SendMsg(SendType.ClickPush, new object[] { pushBoxInfo.buttonData.Position });
-
-        if (pushBoxType == PushBoxType.Push)
-        {
-            foreach (var side in DirecTypeExtensions.FiringOrder)
-                foreach (var pusher in pushArmDic[side].pushersItemList)
-                    Send.SendMsg(SendType.BeenPush, new object[] { pusher.Position.x, pusher.Position.z, side });
-            return;
-        }
-
-        if (pushBoxInfo.curChanges <= 0) return;
-        pushBoxInfo.curChanges -= 1;
-        foreach (var side in DirecTypeExtensions.FiringOrder)
-            foreach (var dispenser in creatArmDic[side].dispensersItemList)
-                Send.SendMsg(SendType.BeenCreatPush, new object[] { dispenser.Position.x, dispenser.Position.z, side });
-        SetNumber();
+        if (pushBoxType == PushBoxType.Creat) SetNumber();
     }
 
-    public void ClearMsg() => Send.UnregisterMsg(SendType.BoxPush, OnBoxPush);
+    /// <summary>The index hands it its BoxPush; nothing to unregister.</summary>
+    public void ClearMsg() { }
 
     public void ClearAll()
     {

@@ -3,24 +3,20 @@ using Cuddlebox.Engine;
 
 /// <summary>
 /// Shows one pushable character: picks its skin, turns and walks it to every new cell the model
-/// reports (0.5 s per cell), and when a walk ends posts what follows it — the hug, the conveyor
-/// step, the lose check a second later and, after an arm push into a box, the bounce. It also
-/// takes the hug pose and leaves the board when its consumer is done with it.
+/// reports, over the seconds the model gives the walk, takes the hug pose and leaves the board
+/// when its consumer is done with it. It only watches: the model decides every move and its time.
 /// </summary>
 public sealed class PushablesItemView : ItemViewBase
 {
-    public const float MoveTime = 0.5f;
     public const float TurnSeconds = 0.3f;
     public const float FadeSeconds = 0.1f;
     public const float MarkerScale = 0.1349857f;
     public const float ReleaseStartScale = 0.3f;
-    public const float LoseCheckDelay = 1f;
     public const string MarkerChild = "cube";
     public const string SkinChildPrefix = "MobileMale";
 
     public PushablesInfo pushablesInfo;
     public Animator? animCtrl;
-    public float moveTime;
     public Tween? curTween;
     public Vector3 curPosition;
     public SceneObject? cube;
@@ -32,12 +28,10 @@ public sealed class PushablesItemView : ItemViewBase
     private Tween? _markerTween;
     private Tween? _hugTween;
     private Tween? _recycleTween;
-    private readonly List<Tween> _loseChecks = new();
 
     public PushablesItemView(PushablesInfo info) : base(info)
     {
         pushablesInfo = info;
-        moveTime = MoveTime;
         curGO = TakeObject(BoardArtNames.Man);
         if (curGO is not null)
         {
@@ -47,8 +41,6 @@ public sealed class PushablesItemView : ItemViewBase
             if (cube is not null) cube.Transform.LocalScale = new Vector3(MarkerScale);
             curGO.Transform.LocalScale = Vector3.One;
         }
-        info.canSee = true;
-        info.HasHug = false;
         InitCtrl();
         InitMsg();
         clearMsg = ClearMsg;
@@ -82,80 +74,48 @@ public sealed class PushablesItemView : ItemViewBase
         }
     }
 
-    private void InitMsg()
-    {
-        Send.RegisterMsg(SendType.PushView, OnPushView);
-        Send.RegisterMsg(SendType.BeltPushView, OnBeltPushView);
-        Send.RegisterMsg(SendType.CreatPushView, OnCreatPushView);
-        Send.RegisterMsg(SendType.CanHug, OnCanHug);
-        Send.RegisterMsg(SendType.HasHug, OnHasHug);
-        Send.RegisterMsg(SendType.HidePushablesItem, OnHidePushablesItem);
-        Send.RegisterMsg(SendType.ShowStandByAnim, OnShowStandByAnim);
-    }
+    // The index hands it its messages; nothing to register or unregister of its own.
+    private static void InitMsg() { }
 
-    public void ClearMsg()
-    {
-        Send.UnregisterMsg(SendType.PushView, OnPushView);
-        Send.UnregisterMsg(SendType.BeltPushView, OnBeltPushView);
-        Send.UnregisterMsg(SendType.CreatPushView, OnCreatPushView);
-        Send.UnregisterMsg(SendType.CanHug, OnCanHug);
-        Send.UnregisterMsg(SendType.HasHug, OnHasHug);
-        Send.UnregisterMsg(SendType.HidePushablesItem, OnHidePushablesItem);
-        Send.UnregisterMsg(SendType.ShowStandByAnim, OnShowStandByAnim);
-    }
+    public void ClearMsg() { }
 
     /// <summary>PushView [kind, SId, cell, direction]: an arm, a bounce or another character pushed it.</summary>
     public void OnPushView(object[] args)
     {
-        if (pushablesInfo.HasHug) return;
-        if (!IsMine(args, out var cell, out var d)) return;
-        int x = cell.posX, z = cell.posZ;
-        Walk(x, z, d, () =>
-        {
-            animCtrl?.CrossFade(PersonClips.Idle, FadeSeconds);
-            AfterWalk(x, z, d);
-            if (PushBoxMgr.Instance.HasObstacle(new PositionInfo(x, z), d))
-                Send.SendMsg(SendType.BeenPush, new object[] { x + d.Dx(), z + d.Dz(), d.Opposite() });
-        });
+        if (IsMine(args, out var d)) Walk(d);
     }
 
     /// <summary>BeltPushView [kind, SId, cell, direction]: a conveyor carries it one cell on.</summary>
     public void OnBeltPushView(object[] args)
     {
-        if (!pushablesInfo.canSee) return;
-        if (!IsMine(args, out var cell, out var d)) return;
-        int x = cell.posX, z = cell.posZ;
-        Walk(x, z, d, () =>
-        {
-            animCtrl?.CrossFade(PersonClips.Idle, FadeSeconds);
-            AfterWalk(x, z, d);
-        });
+        if (IsMine(args, out var d)) Walk(d);
     }
 
     /// <summary>CreatPushView [kind, SId, cell, direction]: it steps out of a creation box, growing as it goes.</summary>
     public void OnCreatPushView(object[] args)
     {
-        if (pushablesInfo.HasHug || !pushablesInfo.canSee) return;
-        if (!IsMine(args, out var cell, out var d)) return;
-        int x = cell.posX, z = cell.posZ;
+        if (!IsMine(args, out var d)) return;
         if (Body is { } body)
         {
             body.LocalScale = new Vector3(ReleaseStartScale);
             Kill(ref _growTween);
             _growTween = body.ScaleTo(1f, 0.5f).SetEase(Ease.Linear);
         }
-        Walk(x, z, d, () =>
-        {
-            animCtrl?.CrossFade(PersonClips.Show(Runtime.Current.Random.Range(1, 3)), FadeSeconds);
-            AfterWalk(x, z, d);
-        });
+        Walk(d);
+    }
+
+    /// <summary>GetHug [SId, x, z, direction]: its walk is over; it stands, or greets after a release.</summary>
+    public void OnGetHug(object[] args)
+    {
+        if ((int)args[0] != pushablesInfo.SId) return;
+        curTween = null;
+        animCtrl?.CrossFade(pushablesInfo.walkKind == WalkKind.Creat ? PersonClips.Show(Runtime.Current.Random.Range(1, 3)) : PersonClips.Idle, FadeSeconds);
     }
 
     /// <summary>HasHug [SId]: a consumer claimed it; the free marker shrinks away.</summary>
     public void OnHasHug(object[] args)
     {
         if ((int)args[0] != pushablesInfo.SId) return;
-        pushablesInfo.HasHug = true;
         if (cube is null) return;
         Kill(ref _markerTween);
         _markerTween = cube.Transform.ScaleTo(0f, 0.3f);
@@ -171,7 +131,6 @@ public sealed class PushablesItemView : ItemViewBase
 
     public void GetHug(float distance, DirecType d, float height)
     {
-        pushablesInfo.canSee = false;
         animCtrl?.CrossFade(PersonClips.Embrace, FadeSeconds);
         float half = distance * 0.5f;
         var stop = curPosition - new Vector3(d.Dx(), 0f, d.Dz()) * half;
@@ -201,61 +160,28 @@ public sealed class PushablesItemView : ItemViewBase
         animCtrl?.CrossFade(PersonClips.Standby(Runtime.Current.Random.Range(1, 3)), FadeSeconds);
     }
 
-    /// <summary>Seconds a walk from where the character is to <paramref name="target"/> takes.</summary>
-    public float WalkSeconds(Vector3 target) =>
-        Body is null ? moveTime : Vector3.Distance(Body.Position, target) / LevelMgr.Instance.GetUnitDistance() * moveTime;
-
-    private bool IsMine(object[] args, out PositionInfo cell, out DirecType d)
+    private bool IsMine(object[] args, out DirecType d)
     {
         var kind = (LevelType)args[0];
         int sId = (int)args[1];
-        cell = (PositionInfo)args[2];
         d = (DirecType)args[3];
-        return pushablesInfo.canSee && sId == pushablesInfo.SId && kind == pushablesInfo.itemType;
+        return sId == pushablesInfo.SId && kind == pushablesInfo.itemType;
     }
 
-    // A new walk stops the old one where it is: the old walk's end never comes.
-    private void Walk(int x, int z, DirecType d, Action completed)
+    // The model's walk: run and turn, and go to its target over its seconds. A new walk stops the
+    // old one where it is.
+    private void Walk(DirecType d)
     {
         Kill(ref curTween);
         animCtrl?.CrossFade(PersonClips.Run, FadeSeconds);
-        if (Body is { } body)
-        {
-            Kill(ref _turnTween);
-            _turnTween = body.RotateTo(new Vector3(0f, d.Yaw(), 0f), TurnSeconds);
-        }
-        Send.SendMsg(SendType.StartHug, new object[] { pushablesInfo.SId, x, z, d });
-
-        var target = LevelMgr.Instance.GetPosition(x, z);
-        curPosition = new Vector3(target.X, LevelMgr.Instance.onePlatformHight, target.Z);
-        if (Body is null)
-        {
-            // Nothing to show: the rules still get the walk's end, on time.
-            curTween = Tween.Delay(moveTime, completed);
-            return;
-        }
-        curTween = Body.MoveTo(curPosition, WalkSeconds(curPosition)).SetEase(Ease.Linear).OnComplete(completed);
-    }
-
-    // After every walk: the claiming consumer hugs, a conveyor carries on, and the lose rule looks a second later.
-    private void AfterWalk(int x, int z, DirecType d)
-    {
-        curTween = null;
-        Send.SendMsg(SendType.GetHug, new object[] { pushablesInfo.SId, x, z, d });
-        Send.SendMsg(SendType.CheckIsInBelt, new object[] { pushablesInfo.SId, pushablesInfo.curPositionInfo });
-        MoveOver();
-    }
-
-    public void MoveOver()
-    {
-        _loseChecks.RemoveAll(t => !t.IsActive);
-        Tween? check = null;
-        check = Tween.Value(0f, 1f, LoseCheckDelay, static _ => { }).OnComplete(() =>
-        {
-            if (check is not null) _loseChecks.Remove(check);
-            Send.SendMsg(SendType.CheckIsLose, Array.Empty<object>());
-        });
-        _loseChecks.Add(check);
+        curPosition = pushablesInfo.walkTarget;
+        if (Body is not { } body) return;
+        Kill(ref _turnTween);
+        _turnTween = body.RotateTo(new Vector3(0f, d.Yaw(), 0f), TurnSeconds);
+        curTween = body.MoveTo(curPosition, pushablesInfo.walkSeconds).SetEase(Ease.Linear);
+        // A walk set off by the board clock's tick counts from the next frame, and so must its picture,
+        // or every conveyor step would stand still for a frame before the next.
+        if (BoardClock.Instance.IsTicking) curTween.SetDelay(Runtime.Current.Time.DeltaTime);
     }
 
     private void StopAll()
@@ -266,7 +192,5 @@ public sealed class PushablesItemView : ItemViewBase
         Kill(ref _markerTween);
         Kill(ref _hugTween);
         Kill(ref _recycleTween);
-        foreach (var check in _loseChecks) check.Kill();
-        _loseChecks.Clear();
     }
 }

@@ -1,0 +1,152 @@
+using System.Diagnostics;
+using System.Globalization;
+using Cuddlebox.Engine;
+using Cuddlebox.Testing;
+
+namespace Cuddlebox.Bench;
+
+/// <summary>
+/// The board's logic on a crowded board: a 40×40 board tiled with 400 little conveyor loops, and
+/// characters riding them, so every walk ends in the same frame. Prints the time of the board's
+/// step (the model's rules and every message they post, views included) in the frame in which all
+/// walks end, for 200 characters (target under 1 ms), then for 50 to 800 characters with the growth
+/// exponent of that time (target about 1 or less: linear in the characters).
+/// <c>dotnet run -c Release --project bench/Cuddlebox.Bench -- board-logic</c>
+/// </summary>
+public static class BoardLogicBench
+{
+    private const int Side = 40;
+    private const int MeasureFrames = 600;
+    private static readonly int[] Counts = { 50, 100, 200, 400, 800 };
+
+    public static void Run(string[] args)
+    {
+        var figures = new List<(int Characters, double StepMs, double FrameMs, long Scans, int Ends)>();
+        foreach (int n in Counts)
+        {
+            var f = Measure(n);
+            figures.Add(f);
+            Console.WriteLine(FormattableString.Invariant(
+                $"board logic, {n,3} characters riding: walk-end frame board step {f.StepMs:F3} ms (whole frame {f.FrameMs:F3} ms), {f.Ends} walk ends, lose rule scanned {f.Scans} times in {MeasureFrames} frames"));
+        }
+        var at200 = figures.Single(f => f.Characters == 200);
+        Console.WriteLine(FormattableString.Invariant($"walk-end frame logic at 200 characters: {at200.StepMs:F3} ms (target < 1 ms) -> {(at200.StepMs < 1 ? "met" : "NOT met")}"));
+        double exponent = Slope(figures.Select(f => Math.Log(f.Characters)).ToArray(), figures.Select(f => Math.Log(f.StepMs)).ToArray());
+        Console.WriteLine(FormattableString.Invariant($"growth exponent of the walk-end frame logic, 50 to 800 characters: {exponent:F2} (target <= ~1) -> {(exponent <= 1.15 ? "met" : "NOT met")}"));
+    }
+
+    private static (int Characters, double StepMs, double FrameMs, long Scans, int Ends) Measure(int characters)
+    {
+        GameStatics.ResetAll();
+        using var game = HeadlessGame.Start(new HeadlessOptions { BootGame = false });
+        BoardContent.Register(game.Runtime.Resources);
+        SkinMgr.Instance.Init();
+        BoardManagers.Init();
+        ParticleMgr.Instance.Init();
+        var step = new SceneObject("BoardStep").AddComponent<TimedBoardStep>();
+        int ends = 0;
+        Send.RegisterMsg(SendType.GetHug, _ => ends++);
+
+        LevelMgr.Instance.level = LevelMgr.MAX_LEVEL;
+        LevelMgr.Instance.CurLevelInfo = Level(characters);
+        BattleMgr.Instance.StartBattle();
+        // As if every character had just ended a walk on its conveyor cell: off they ride.
+        foreach (var character in PushablesMgr.Instance.pushablesInfoList.ToArray())
+            Send.SendMsg(SendType.CheckIsInBelt, new object[] { character.SId, character.curPositionInfo });
+        game.Frames(120);
+        GC.Collect();
+
+        long scans = LevelMgr.Instance.LoseScans;
+        var walkEnd = new List<double>();
+        var walkEndFrames = new List<double>();
+        int counted = 0;
+        var clock = new Stopwatch();
+        for (int i = 0; i < MeasureFrames; i++)
+        {
+            int before = ends;
+            clock.Restart();
+            game.Frame();
+            clock.Stop();
+            if (ends - before < characters) continue;
+            walkEnd.Add(step.LastMs + BoardClock.Instance.LastTickMilliseconds);
+            walkEndFrames.Add(clock.Elapsed.TotalMilliseconds);
+            counted += ends - before;
+        }
+        scans = LevelMgr.Instance.LoseScans - scans;
+        GameStatics.ResetAll();
+        // The median: one frame's figure, not a garbage collection's.
+        return (characters, Median(walkEnd), Median(walkEndFrames), scans, counted);
+    }
+
+    // Loops of four cells (right, forward, left, back) tiling the board; one character on a loop's
+    // first cell, and a second on its opposite cell once every loop has one.
+    private static LevelInfo Level(int characters)
+    {
+        var info = new LevelInfo(LevelMgr.MAX_LEVEL,
+            """{"ButtonData":[],"PushablesData":[],"ConsumerData":[{"Amount":1,"Position":{"x":-5,"y":0,"z":-5}}],"DispenserData":[],"BeltData":[],"HintData":[]}""");
+        var loops = new List<(int X, int Z)>();
+        for (int x = 0; x < Side; x += 2)
+            for (int z = 0; z < Side; z += 2) loops.Add((x, z));
+        foreach (var (x, z) in loops)
+        {
+            // Conveyor codes: 0 Forward, 1 Right, 2 Back, 3 Left.
+            info.beltDataItem.Add(Belt(x, z, 1));
+            info.beltDataItem.Add(Belt(x + 1, z, 0));
+            info.beltDataItem.Add(Belt(x + 1, z + 1, 3));
+            info.beltDataItem.Add(Belt(x, z + 1, 2));
+        }
+        for (int i = 0; i < characters; i++)
+        {
+            var (x, z) = loops[i % loops.Count];
+            var record = new PushablesDataItem();
+            record.Position.x = i < loops.Count ? x : x + 1;
+            record.Position.z = i < loops.Count ? z : z + 1;
+            info.pushablesDataItemList.Add(record);
+        }
+        return info;
+    }
+
+    private static BeltDataItem Belt(int x, int z, int code)
+    {
+        var belt = new BeltDataItem { Direction = code };
+        belt.Position.x = x;
+        belt.Position.z = z;
+        return belt;
+    }
+
+    private static double Median(List<double> values)
+    {
+        if (values.Count == 0) return double.NaN;
+        values.Sort();
+        return values[values.Count / 2];
+    }
+
+    private static double Slope(double[] x, double[] y)
+    {
+        double mx = x.Average(), my = y.Average();
+        double num = 0, den = 0;
+        for (int i = 0; i < x.Length; i++)
+        {
+            num += (x[i] - mx) * (y[i] - my);
+            den += (x[i] - mx) * (x[i] - mx);
+        }
+        return num / den;
+    }
+
+    /// <summary>The board's per-frame idle step, as the start-up object runs it, timed (the board clock times its own tick).</summary>
+    private sealed class TimedBoardStep : Component
+    {
+        private readonly Stopwatch _clock = new();
+
+        public double LastMs { get; private set; }
+
+        protected override void Update()
+        {
+            _clock.Restart();
+            PushablesMgr.Instance.Update();
+            ConsumerMgr.Instance.Update();
+            _clock.Stop();
+            LastMs = _clock.Elapsed.TotalMilliseconds;
+        }
+    }
+}
