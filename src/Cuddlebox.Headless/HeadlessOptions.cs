@@ -23,6 +23,15 @@ public sealed class HeadlessOptions
     public PreferencesStore? Preferences { get; init; }
     /// <summary>The audio backend; the null backend by default.</summary>
     public IAudioBackend? Audio { get; init; }
+    /// <summary>
+    /// What the window manager logs when a board runs without the windows a battle opens (end of
+    /// level, the town, the mode windows): a board-only run names these in <see cref="AllowedErrors"/>.
+    /// </summary>
+    public static readonly IReadOnlyList<string> WindowsLeftOut =
+    [
+        "Failed UIPrb_Local from ui/Win_", "无法获得窗口", "open window fail window is null",
+    ];
+
     /// <summary>Fragments of error lines the run logs on purpose; any other error fails it on dispose.</summary>
     public IReadOnlyList<string> AllowedErrors { get; init; } = [];
     /// <summary>False when the caller reads <see cref="HeadlessGame.UnexpectedErrors"/> itself instead of dispose throwing.</summary>

@@ -18,7 +18,7 @@ public sealed class BoardModelTests : IDisposable
     public BoardModelTests()
     {
         GameStatics.ResetAll();
-        _game = HeadlessGame.Start(new HeadlessOptions { BootGame = false });
+        _game = HeadlessGame.Start(new HeadlessOptions { BootGame = false, AllowedErrors = HeadlessOptions.WindowsLeftOut });
         PuzzleBoard.InitBoardManagers();
         BattleMgr.Instance.boardViews = null;
         Send.RegisterMsg(SendType.GameWin, _ => _wins++);

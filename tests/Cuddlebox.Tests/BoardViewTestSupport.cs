@@ -14,7 +14,7 @@ internal sealed class ViewBoard : IDisposable
     private ViewBoard(string fixture, int levelIndex, Action? beforeStart, Action? beforeInit = null)
     {
         GameStatics.ResetAll();
-        Game = HeadlessGame.Start(new HeadlessOptions { BootGame = false, AllowedErrors = PuzzleBoard.WindowsLeftOut });
+        Game = HeadlessGame.Start(new HeadlessOptions { BootGame = false, AllowedErrors = HeadlessOptions.WindowsLeftOut });
         beforeInit?.Invoke();
         // Listening before any manager, the record has the messages in the order they are posted.
         Sequence = new MessageSequence();

@@ -73,22 +73,13 @@ internal sealed class BoardTicker : Component
 /// </summary>
 internal sealed class PuzzleBoard : IDisposable
 {
-    /// <summary>
-    /// These boards run without the windows a battle opens (end of level, the town, the mode
-    /// windows): the window manager's lines about their missing templates are expected.
-    /// </summary>
-    internal static readonly string[] WindowsLeftOut =
-    [
-        "Failed UIPrb_Local from ui/Win_", "无法获得窗口", "open window fail window is null",
-    ];
-
     /// <summary>The managers a battle needs, initialised in start-up order.</summary>
     internal static void InitBoardManagers() => BoardManagers.Init();
 
     private PuzzleBoard(string fixture, int levelIndex, bool start)
     {
         GameStatics.ResetAll();
-        Game = HeadlessGame.Start(new HeadlessOptions { BootGame = false, AllowedErrors = WindowsLeftOut });
+        Game = HeadlessGame.Start(new HeadlessOptions { BootGame = false, AllowedErrors = HeadlessOptions.WindowsLeftOut });
         // Listening before any manager, the record has the messages in the order they are posted.
         Messages = new BoardMessages();
         BoardContent.Register(Game.Runtime.Resources);

@@ -21,7 +21,7 @@ public sealed class GameTapModel : ITapModel, IDisposable
 
     public GameTapModel(Board board)
     {
-        _game = HeadlessGame.Start(new HeadlessOptions { BootGame = false });
+        _game = HeadlessGame.Start(new HeadlessOptions { BootGame = false, AllowedErrors = HeadlessOptions.WindowsLeftOut });
         BoardManagers.Init();
         BattleMgr.Instance.boardViews = null;
         _onLose = _ => _lost = true;
