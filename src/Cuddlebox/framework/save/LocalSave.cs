@@ -60,6 +60,20 @@ public static class LocalSave
 
     public static void DeleteAll() => Store.DeleteAll();
 
+    /// <summary>The data folder: where the preferences file lives, else the app's own folder.</summary>
+    public static string BasePath =>
+        Runtime.HasCurrent && Path.GetDirectoryName(Runtime.Current.Preferences.FilePath) is { Length: > 0 } folder
+            ? folder
+            : AppContext.BaseDirectory;
+
+    public static string GetPath(string fileName) => Path.Combine(BasePath, fileName);
+
+    public static void DeleteJson(string fileName)
+    {
+        string path = GetPath(fileName);
+        if (File.Exists(path)) File.Delete(path);
+    }
+
     /// <summary>The date text the store holds for <paramref name="value"/>.</summary>
     public static string FormatDate(DateTime value) => value.ToString(DateFormat, CultureInfo.InvariantCulture);
 
