@@ -1,7 +1,7 @@
 using System.Numerics;
 using Cuddlebox.Engine;
 using static SpriteArt;
-using static UiPalette;
+using static Cuddlebox.Framework.UiPalette;
 
 /// <summary>
 /// Pictures of the home, settings, battle and end-of-level screens: icons for the round buttons,

@@ -1,6 +1,8 @@
 using System.Globalization;
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.Framework;
+
 /// <summary>
 /// The game's way into the preferences store. Booleans are integers (1 is true), 64-bit values
 /// are their decimal text, dates a culture-invariant text. Every write reaches the store at once.

@@ -1,6 +1,8 @@
 using System.Collections;
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.Framework;
+
 /// <summary>The persistent routine runner: anything in the game starts its resumable routines here.</summary>
 public class CoDelegator : CoDelegator<CoDelegator>
 {

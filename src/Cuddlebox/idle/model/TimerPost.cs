@@ -16,6 +16,6 @@ public sealed class TimerPost
     {
         // The float box is written in place rather than replaced: one box for the building's life.
         Unsafe.Unbox<float>(_args[1]) = remaining;
-        global::Send.SendMsg(SendType.CollectTimeChange, _args);
+        Cuddlebox.Framework.Send.SendMsg(SendType.CollectTimeChange, _args);
     }
 }
