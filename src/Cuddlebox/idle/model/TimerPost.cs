@@ -1,5 +1,7 @@
 using System.Runtime.CompilerServices;
 
+namespace Cuddlebox.Idle;
+
 /// <summary>
 /// The argument array of one building's per-frame <see cref="SendType.CollectTimeChange"/> post,
 /// made once and refilled in place: [0] the building number, [1] the remaining time. Receivers
