@@ -1,6 +1,6 @@
 using System.Numerics;
 using Cuddlebox.Engine;
-using static SpriteArt;
+using static Cuddlebox.Content.SpriteArt;
 
 namespace Cuddlebox.Progression;
 
