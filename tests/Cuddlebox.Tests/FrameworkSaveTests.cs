@@ -110,15 +110,15 @@ public sealed class FrameworkSaveTests : IDisposable
     }
 
     [Fact]
-    public void KestCopyDeletesItsJsonFiles()
+    public void DeleteJsonRemovesItsFileInTheDataFolder()
     {
         string name = $"kest-{Guid.NewGuid():N}.json";
-        string path = Kest.LocalSave.GetPath(name);
-        Assert.Equal(Path.Combine(Kest.LocalSave.BasePath, name), path);
+        string path = LocalSave.GetPath(name);
+        Assert.Equal(Path.Combine(LocalSave.BasePath, name), path);
         File.WriteAllText(path, "{}");
 
-        Kest.LocalSave.DeleteJson(name);
-        Kest.LocalSave.DeleteJson(name);
+        LocalSave.DeleteJson(name);
+        LocalSave.DeleteJson(name);
 
         Assert.False(File.Exists(path));
     }

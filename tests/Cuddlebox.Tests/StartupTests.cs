@@ -54,6 +54,27 @@ public sealed class StartupTests : IDisposable
     }
 
     [Fact]
+    public void TheSdkRunsItsRoutinesOnItsOwnRunnerObject()
+    {
+        _game.Frames(3);
+        bool ran = false;
+        Kest.CoDelegator.Coroutine(Once(() => ran = true));
+        _game.Frames(2);
+
+        Assert.True(ran);
+        Assert.Equal("CoDelegator", Kest.CoDelegator.Instance.SceneObject.Name);
+        Assert.NotSame(CoDelegator.Instance.SceneObject, Kest.CoDelegator.Instance.SceneObject);
+        Assert.Same(Launch.Instance.SceneObject, CoDelegator.Instance.SceneObject);
+        Assert.Empty(Errors);
+
+        static System.Collections.IEnumerator Once(Action body)
+        {
+            body();
+            yield break;
+        }
+    }
+
+    [Fact]
     public void PauseAndFocusBecomeBusMessages()
     {
         _game.AdvanceUntil(() => GameStateMgr.Instance.curState == GameState.Main, 2f);

@@ -1,5 +1,7 @@
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.App;
+
 /// <summary>Registers every template, picture and sound of the game with the resource loader.</summary>
 public static class GameContent
 {

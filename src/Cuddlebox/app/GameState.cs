@@ -1,3 +1,5 @@
+namespace Cuddlebox.App;
+
 /// <summary>The top-level state; each has its full-screen window.</summary>
 public enum GameState
 {

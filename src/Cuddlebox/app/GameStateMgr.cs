@@ -1,5 +1,7 @@
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.App;
+
 /// <summary>Switches the top-level state: closes the old state's windows and opens the new one's.</summary>
 public class GameStateMgr : Singleton<GameStateMgr>
 {

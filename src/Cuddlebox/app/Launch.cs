@@ -1,6 +1,8 @@
 using System.Collections;
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.App;
+
 /// <summary>
 /// The start-up object: boots the framework, loads the tables, initialises every manager in a
 /// fixed order, runs the per-frame steps of the board and town, and turns pause and focus into

@@ -1,6 +1,8 @@
 using System.Collections;
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.App;
+
 /// <summary>
 /// Scene changes behind the loading window. The game runs in one scene, so a "load" unloads the
 /// transient objects and rebuilds the scene template of that name, if one is registered.

@@ -1,3 +1,5 @@
+namespace Cuddlebox.App;
+
 /// <summary>The picture shown while the tables load; it listens for load progress but shows none.</summary>
 public class LoadingWindow : BaseWindowWrapper<LoadingWindow>
 {

@@ -1,5 +1,7 @@
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.App;
+
 /// <summary>
 /// The host's "start at level N" (development): once start-up is done, the run jumps straight
 /// into a battle of that level instead of waiting on the main screen.

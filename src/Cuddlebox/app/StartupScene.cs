@@ -1,5 +1,7 @@
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.App;
+
 /// <summary>The one scene the game runs in: the UI root, the start-up object and the SDK bootstrap.</summary>
 public static class StartupScene
 {

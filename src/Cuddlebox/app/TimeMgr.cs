@@ -1,6 +1,8 @@
 using System.Globalization;
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.App;
+
 /// <summary>
 /// The game's clock service: Unix time stamps, the once-a-day refresh of the daily features,
 /// and how long the player was away (which the idle town pays out).

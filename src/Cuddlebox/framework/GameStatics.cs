@@ -1,3 +1,5 @@
+namespace Cuddlebox.Framework;
+
 /// <summary>
 /// Every static the game keeps (singletons, window instances, table caches, pools) registers a
 /// reset here when it is first used, so a test or a second boot starts from a clean slate.

@@ -1,5 +1,7 @@
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.Home;
+
 /// <summary>Registers the pictures and window templates of the home, battle and end-of-level screens.</summary>
 public static class HomeContent
 {

@@ -1,5 +1,7 @@
 using System.Numerics;
 
+namespace Cuddlebox.Home;
+
 /// <summary>
 /// Where the home and end-of-level screens reach the idle town's "something waiting" badge and
 /// the coin effects, so the screens read the same whichever part draws them.

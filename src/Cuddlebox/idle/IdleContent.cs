@@ -1,5 +1,7 @@
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.Idle;
+
 /// <summary>Registers the town's scene templates, pictures and window.</summary>
 public static class IdleContent
 {

@@ -1,5 +1,7 @@
 using System.Text.Json.Nodes;
 
+namespace Cuddlebox.Levels;
+
 /// <summary>A conveyor cell; its direction is a code (0 Forward, 1 Right, 2 Back, 3 Left), not a vector.</summary>
 public sealed class BeltDataItem : LevelItemBase
 {

@@ -1,5 +1,7 @@
 using System.Text.Json.Nodes;
 
+namespace Cuddlebox.Levels;
+
 /// <summary>A button: a push box (Charges 0 or less) or a creation box (Charges above 0).</summary>
 public sealed class ButtonDataItem : LevelItemBase
 {

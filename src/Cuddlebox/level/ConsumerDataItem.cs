@@ -1,5 +1,7 @@
 using System.Text.Json.Nodes;
 
+namespace Cuddlebox.Levels;
+
 /// <summary>A consumer: how many characters it hugs and the cell it waits on.</summary>
 public sealed class ConsumerDataItem : LevelItemBase
 {

@@ -1,3 +1,5 @@
+namespace Cuddlebox.Levels;
+
 /// <summary>The one step table every board rule uses.</summary>
 public static class DirecTypeExtensions
 {

@@ -1,5 +1,7 @@
 using System.Text.Json.Nodes;
 
+namespace Cuddlebox.Levels;
+
 /// <summary>A dispenser of a creation box: the way a released character walks out.</summary>
 public sealed class DispensersItem : LevelItemBase
 {

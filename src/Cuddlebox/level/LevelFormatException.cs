@@ -1,3 +1,5 @@
+namespace Cuddlebox.Levels;
+
 /// <summary>
 /// A level file that does not have the expected shape. The location grows as the error leaves
 /// nested records ("ButtonData[2].Pushers[0].Direction"), so the log names the exact spot.

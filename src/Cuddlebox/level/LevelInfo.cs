@@ -1,5 +1,7 @@
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.Levels;
+
 /// <summary>
 /// One parsed level. A level of the packaged reference data is read when it is first needed
 /// (one large file must not slow every start); its records are then shared with the live board

@@ -1,3 +1,5 @@
+namespace Cuddlebox.Levels;
+
 /// <summary>Member names inside level records; the value names are the JSON member names.</summary>
 public enum LevelInfoType
 {

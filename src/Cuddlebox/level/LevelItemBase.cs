@@ -1,5 +1,7 @@
 using System.Text.Json.Nodes;
 
+namespace Cuddlebox.Levels;
+
 /// <summary>Base of every level record: keeps its own JSON object after reading it.</summary>
 public abstract class LevelItemBase : IJsonInit
 {

@@ -1,6 +1,8 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
+namespace Cuddlebox.Levels;
+
 /// <summary>Reads the members of a level record, turning every shape mismatch into a <see cref="LevelFormatException"/>.</summary>
 public static class LevelJson
 {

@@ -1,3 +1,5 @@
+namespace Cuddlebox.Levels;
+
 /// <summary>
 /// What a level can hold. The shipped boards stay far inside these bounds (ten buttons, a few
 /// cells either side of the origin); a file beyond them was not made for this game, and reading

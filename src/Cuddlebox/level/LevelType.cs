@@ -1,3 +1,5 @@
+namespace Cuddlebox.Levels;
+
 /// <summary>The six root members of a level file, and the kind tag of board items on the bus.</summary>
 public enum LevelType
 {

@@ -1,5 +1,7 @@
 using System.Text.Json.Nodes;
 
+namespace Cuddlebox.Levels;
+
 /// <summary>The five integer members of a level vector; only x and z take part in the rules.</summary>
 public abstract class LevelVector : LevelItemBase
 {

@@ -1,3 +1,5 @@
+namespace Cuddlebox.Levels;
+
 /// <summary>A cell in a level file.</summary>
 public sealed class Position : LevelVector
 {

@@ -1,3 +1,5 @@
+namespace Cuddlebox.Levels;
+
 /// <summary>
 /// A live board cell. A character keeps one for its whole life and advances it in place, so
 /// messages that carry it always show where the model is now.

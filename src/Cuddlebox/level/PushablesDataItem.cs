@@ -1,5 +1,7 @@
 using System.Text.Json.Nodes;
 
+namespace Cuddlebox.Levels;
+
 /// <summary>A pushable character's starting cell.</summary>
 public sealed class PushablesDataItem : LevelItemBase
 {

@@ -1,5 +1,7 @@
 using System.Text.Json.Nodes;
 
+namespace Cuddlebox.Levels;
+
 /// <summary>A pusher arm: it pushes whatever stands on the cell one step from its own towards its direction.</summary>
 public sealed class PushersItem : LevelItemBase
 {

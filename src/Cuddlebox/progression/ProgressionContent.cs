@@ -1,5 +1,7 @@
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.Progression;
+
 /// <summary>Registers the chest room's templates and pictures.</summary>
 public static class ProgressionContent
 {

@@ -3,6 +3,8 @@ using System.Numerics;
 using Cuddlebox.Engine;
 using Kest;
 
+namespace Cuddlebox.PuzzleView;
+
 /// <summary>
 /// The layer over the board while a level is played: the level number, restart, the town button,
 /// a skip button that appears after 45 s of the window (for a rewarded video), and the tutorial

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.PuzzleView;
+
 /// <summary>
 /// The battle overlay: a level pill at the top with the town and restart buttons beside it, the
 /// skip button at the bottom, and the bouncing tutorial hand. Nothing else catches the pointer,

@@ -1,5 +1,7 @@
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.PuzzleView;
+
 /// <summary>The lose screen: a single Retry that builds the same level again.</summary>
 public class GameLoseWindow : BaseWindowWrapper<GameLoseWindow>
 {

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.PuzzleView;
+
 /// <summary>The lose screen: a worried face, a kind word and a big Retry button that pops in.</summary>
 public static class GameLoseWindowTemplate
 {

@@ -3,6 +3,8 @@ using System.Numerics;
 using Cuddlebox.Engine;
 using Kest;
 
+namespace Cuddlebox.PuzzleView;
+
 /// <summary>
 /// The win screen: a praise word and a happy face, the gold won (ten times more for a rewarded
 /// video), the reward bar filling towards the chest room, and Next, which pays the gold and

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.PuzzleView;
+
 /// <summary>
 /// The win screen: confetti, a praise ribbon, a happy face on turning rays, the gold won with
 /// the ten-times video button under it, the chest and its reward bar, and the Next (or Open

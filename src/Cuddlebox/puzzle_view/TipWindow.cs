@@ -1,5 +1,7 @@
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.PuzzleView;
+
 /// <summary>Announces a new character skin won from a chest.</summary>
 public class TipWindow : BaseWindowWrapper<TipWindow>
 {

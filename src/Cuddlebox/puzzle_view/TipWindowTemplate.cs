@@ -1,6 +1,8 @@
 using System.Numerics;
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.PuzzleView;
+
 /// <summary>The new-skin announcement: the new friend on turning rays, sparkles, and a Great! button.</summary>
 public static class TipWindowTemplate
 {

@@ -1,3 +1,5 @@
+namespace Cuddlebox.App;
+
 /// <summary>
 /// Saved switches that only a desktop window has. The game writes them (keys, the settings
 /// window) and the window host follows them, so both sides meet in the store.

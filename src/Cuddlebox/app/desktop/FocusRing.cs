@@ -1,6 +1,8 @@
 using System.Numerics;
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.App;
+
 /// <summary>A frame of four bars drawn over everything, around whatever has the keyboard's focus (or the mouse's hover on the board).</summary>
 public sealed class FocusRing
 {

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.App;
+
 /// <summary>Something the keyboard can focus and tap: a window button or a board button, where it shows on screen.</summary>
 public readonly record struct FocusTarget(SceneObject Obj, Vector2 Centre, Vector2 Size, bool OnBoard);
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.App;
+
 /// <summary>
 /// Keyboard and gamepad play. Arrows (and WASD) move a ring to the nearest button in that
 /// direction, on the board (or among the town's buildings) first, and past the last building in

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.App;
+
 /// <summary>Back on the home screen asks first: Quit ends the game as closing the window does, Stay (or back again) keeps playing.</summary>
 public class QuitWindow : BaseWindowWrapper<QuitWindow>
 {

@@ -1,5 +1,7 @@
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.App;
+
 /// <summary>
 /// One-key actions: M switches sound, F11 (or Alt+Enter) fullscreen, R restarts a level by
 /// pressing the restart button itself (so its ads rule runs), a gamepad's Start opens the settings.

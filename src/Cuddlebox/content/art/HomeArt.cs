@@ -1,7 +1,9 @@
 using System.Numerics;
 using Cuddlebox.Engine;
-using static SpriteArt;
-using static UiPalette;
+using static Cuddlebox.Content.SpriteArt;
+using static Cuddlebox.Framework.UiPalette;
+
+namespace Cuddlebox.Content;
 
 /// <summary>
 /// Pictures of the home, settings, battle and end-of-level screens: icons for the round buttons,

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Cuddlebox.Engine;
-using static UiPalette;
+using static Cuddlebox.Framework.UiPalette;
+
+namespace Cuddlebox.Content;
 
 // Pictures the framework screens share: hearts, coins, stars, a close cross, the logo box.
 public static partial class SpriteArt

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.Content;
+
 /// <summary>
 /// The game's pictures, drawn as vector shapes and looked up by name. Any sprite path
 /// "Atlas/{pack}/{name}" resolves to the sprite defined under that name, whatever the pack,

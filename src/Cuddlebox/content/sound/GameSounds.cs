@@ -1,6 +1,8 @@
 using Cuddlebox.Engine;
 using static Cuddlebox.Engine.ToneSynth;
 
+namespace Cuddlebox.Content;
+
 /// <summary>
 /// The five sound effects, synthesised at start: a soft pop, a two-note coin, a rising fanfare,
 /// a bell chime and a sparkling chest. Each is short, rounded at both ends and never harsh.

@@ -1,5 +1,7 @@
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.Content;
+
 /// <summary>The window system's own templates: the tap-outside backdrop and the dimming mask.</summary>
 public static class FrameworkTemplates
 {

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.Content;
+
 /// <summary>The loading picture: the logo box, the title and a row of hopping hearts on a soft sky.</summary>
 public static class LoadingWindowTemplate
 {

@@ -1,6 +1,8 @@
 using System.Runtime.CompilerServices;
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.Framework;
+
 /// <summary>Turns a short name and a category into a resource path and loads it, logging what is missing.</summary>
 public class LocalAssetMgr : Singleton<LocalAssetMgr>
 {

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.Framework;
+
 /// <summary>
 /// Keeps instantiated scene objects for reuse and caches templates and sprites. Objects handed
 /// out by <see cref="GetObj"/> are named "{template}(Clone)" and wait under that name once

@@ -1,3 +1,5 @@
+namespace Cuddlebox.Framework;
+
 /// <summary>
 /// A message bus keyed by message kind. Handlers run synchronously in registration order over a
 /// snapshot of the list, so handlers may register or unregister while a message is dispatched.

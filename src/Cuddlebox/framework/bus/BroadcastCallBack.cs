@@ -1,3 +1,5 @@
+namespace Cuddlebox.Framework;
+
 /// <summary>
 /// A bus handler. Delegates compare by receiver and method, so a freshly made callback for the
 /// same method unregisters the one registered earlier.

@@ -1,3 +1,5 @@
+namespace Cuddlebox.Framework;
+
 /// <summary>The game's message bus.</summary>
 public class Send : BaseSend<SendType, Send>
 {

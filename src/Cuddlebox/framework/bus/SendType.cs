@@ -1,3 +1,5 @@
+namespace Cuddlebox.Framework;
+
 /// <summary>The message kinds of the bus, numbered 1 to 87.</summary>
 public enum SendType
 {

@@ -1,3 +1,5 @@
+namespace Cuddlebox.Framework;
+
 /// <summary>A plain singleton, made with its parameterless constructor on first use.</summary>
 public class Singleton<T> : ISingleton where T : class, new()
 {

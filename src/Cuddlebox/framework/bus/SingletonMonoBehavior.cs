@@ -1,5 +1,7 @@
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.Framework;
+
 /// <summary>
 /// A singleton that lives on a scene object: the live component in the scene, or a new object
 /// named after the type when there is none. A second component of the type removes itself.

@@ -1,6 +1,8 @@
 using System.Globalization;
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.Framework;
+
 /// <summary>
 /// The game's way into the preferences store. Booleans are integers (1 is true), 64-bit values
 /// are their decimal text, dates a culture-invariant text. Every write reaches the store at once.
@@ -59,6 +61,20 @@ public static class LocalSave
     public static void DeleteKey(string key) => Store.DeleteKey(key);
 
     public static void DeleteAll() => Store.DeleteAll();
+
+    /// <summary>The data folder: where the preferences file lives, else the app's own folder.</summary>
+    public static string BasePath =>
+        Runtime.HasCurrent && Path.GetDirectoryName(Runtime.Current.Preferences.FilePath) is { Length: > 0 } folder
+            ? folder
+            : AppContext.BaseDirectory;
+
+    public static string GetPath(string fileName) => Path.Combine(BasePath, fileName);
+
+    public static void DeleteJson(string fileName)
+    {
+        string path = GetPath(fileName);
+        if (File.Exists(path)) File.Delete(path);
+    }
 
     /// <summary>The date text the store holds for <paramref name="value"/>.</summary>
     public static string FormatDate(DateTime value) => value.ToString(DateFormat, CultureInfo.InvariantCulture);

@@ -1,5 +1,7 @@
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.Framework;
+
 /// <summary>Whether the save reaches the disk: the reason it does not, or null while it does.</summary>
 public interface ISaveHealth
 {

@@ -1,5 +1,7 @@
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.Framework;
+
 /// <summary>The player's sound and vibration switches, and the one call every sound goes through.</summary>
 public class SettingsMgr : Singleton<SettingsMgr>
 {

@@ -1,5 +1,7 @@
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.Framework;
+
 /// <summary>
 /// Plays the game's clips: one looping music source and one source for overlapping effects. The
 /// same effect started again within <see cref="playCD"/> seconds is dropped, so bursts stay clean.

@@ -1,3 +1,5 @@
+namespace Cuddlebox.Framework;
+
 /// <summary>The game's sounds; each name is also its clip name under "Sound/".</summary>
 public enum SoundType
 {

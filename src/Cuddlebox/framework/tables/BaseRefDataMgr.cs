@@ -1,6 +1,8 @@
 using System.Collections;
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.Framework;
+
 /// <summary>Loads tables into their row caches; <see cref="pendings"/> counts loads started and not yet finished.</summary>
 public class BaseRefDataMgr<T> : Singleton<T> where T : class, new()
 {

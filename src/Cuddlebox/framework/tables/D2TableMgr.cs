@@ -1,5 +1,7 @@
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.Framework;
+
 /// <summary>
 /// Parses the designers' TAB-separated tables: line 2 names the columns, rows start at line 3,
 /// and each row becomes a map from column name to trimmed cell text, keyed by its raw first cell.

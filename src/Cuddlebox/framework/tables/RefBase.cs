@@ -1,6 +1,8 @@
 using System.Globalization;
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.Framework;
+
 /// <summary>
 /// Base of the table row classes. While a row is read, <see cref="lineValue"/> holds its cells and
 /// the typed accessors read them by column name, logging cells the designers filled in wrongly.

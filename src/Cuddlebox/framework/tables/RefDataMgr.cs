@@ -1,6 +1,8 @@
 using System.Collections;
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.Framework;
+
 /// <summary>Loads the six reference tables at start-up, one after another.</summary>
 public class RefDataMgr : BaseRefDataMgr<RefDataMgr>
 {

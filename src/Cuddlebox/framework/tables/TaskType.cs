@@ -1,3 +1,5 @@
+namespace Cuddlebox.Framework;
+
 /// <summary>Task kinds; their names are also the save keys of the task counters.</summary>
 public enum TaskType
 {

@@ -1,3 +1,5 @@
+namespace Cuddlebox.Framework;
+
 /// <summary>How a shop item is unlocked.</summary>
 public enum UnLockType
 {

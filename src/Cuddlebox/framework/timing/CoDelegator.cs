@@ -1,8 +1,18 @@
 using System.Collections;
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.Framework;
+
 /// <summary>The persistent routine runner: anything in the game starts its resumable routines here.</summary>
-public class CoDelegator : SingletonMonoBehavior<CoDelegator>
+public class CoDelegator : CoDelegator<CoDelegator>
+{
+}
+
+/// <summary>
+/// What a routine runner does; the game's runner and the SDK layer's own one (a separate object, so
+/// the SDK never creates the start-up object's runner before the start-up object does) share it.
+/// </summary>
+public class CoDelegator<TSelf> : SingletonMonoBehavior<TSelf> where TSelf : CoDelegator<TSelf>, new()
 {
     private readonly Dictionary<IEnumerator, Routine> running = new();
 

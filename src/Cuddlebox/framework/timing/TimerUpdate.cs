@@ -1,6 +1,8 @@
 using System.Collections;
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.Framework;
+
 /// <summary>
 /// Ticks every running <see cref="TimerUpdateItem"/> once per frame, in the order they were added.
 /// The pass is an engine routine on this object, so timers wait the way every other wait in the

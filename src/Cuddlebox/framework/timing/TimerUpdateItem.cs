@@ -1,5 +1,7 @@
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.Framework;
+
 /// <summary>
 /// One countdown on the frame clock: an optional delay first, then <see cref="Duration"/> seconds,
 /// with pause, cancel and repeat. Ticked by <see cref="TimerUpdate"/> while it is in its list.

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.Framework;
+
 /// <summary>Hops a UI element up and down forever on real time (loading hearts, hint arrows).</summary>
 public class UiBounce : Component
 {

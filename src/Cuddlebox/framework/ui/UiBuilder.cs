@@ -1,6 +1,8 @@
 using System.Numerics;
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.Framework;
+
 /// <summary>
 /// Builds UI trees in code for templates: rectangles placed by anchors, rounded panels with drop
 /// shadows, labels and chunky buttons. Every method creates its object under the given parent,

@@ -1,5 +1,7 @@
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.Framework;
+
 /// <summary>The game's colours: soft pastels on cream, a warm ink for text, gentle shadows.</summary>
 public static class UiPalette
 {

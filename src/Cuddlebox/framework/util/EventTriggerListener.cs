@@ -1,5 +1,7 @@
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.Framework;
+
 /// <summary>Relays pointer events on its object to plain callbacks that receive the object (board buttons).</summary>
 public class EventTriggerListener : Component,
     IPointerClickHandler, IPointerDownHandler, IPointerEnterHandler, IPointerExitHandler, IPointerUpHandler

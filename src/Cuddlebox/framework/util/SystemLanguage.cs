@@ -1,3 +1,5 @@
+namespace Cuddlebox.Framework;
+
 /// <summary>The player's system language (for language names).</summary>
 public enum SystemLanguage
 {

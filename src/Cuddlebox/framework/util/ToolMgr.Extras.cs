@@ -1,5 +1,7 @@
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.Framework;
+
 // The less used tools: random picks, sums, damping and short time texts.
 public partial class ToolMgr
 {

@@ -1,6 +1,8 @@
 using System.Collections;
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.Framework;
+
 // Deferred calls and blinking, run on the routine runner.
 public partial class ToolMgr
 {

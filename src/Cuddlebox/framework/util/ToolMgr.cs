@@ -2,6 +2,8 @@ using System.Globalization;
 using System.Text.Json.Nodes;
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.Framework;
+
 /// <summary>Shared tools: save keys, colours, time texts, sprites, random picks and level lists.</summary>
 public partial class ToolMgr : Singleton<ToolMgr>
 {

@@ -2,6 +2,8 @@ using System.Globalization;
 using System.Numerics;
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.Framework;
+
 /// <summary>Small scene and UI operations the windows and views share.</summary>
 public static class Util
 {

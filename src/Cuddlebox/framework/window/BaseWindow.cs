@@ -1,6 +1,8 @@
 using System.Numerics;
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.Framework;
+
 /// <summary>
 /// Base of every window. The framework calls the hooks in a fixed order: <see cref="InitCtrl"/> once
 /// when loaded; on each open <see cref="OnPreOpen"/>, <see cref="InitMsg"/>, then <see cref="OnOpen"/>

@@ -1,3 +1,5 @@
+namespace Cuddlebox.Framework;
+
 /// <summary>Gives each concrete window a static <see cref="Instance"/> (loaded, not opened, on first use).</summary>
 public class BaseWindowWrapper<T> : BaseWindow where T : BaseWindowWrapper<T>
 {

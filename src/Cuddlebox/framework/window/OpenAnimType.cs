@@ -1,3 +1,5 @@
+namespace Cuddlebox.Framework;
+
 /// <summary>How a window appears or goes away.</summary>
 public enum OpenAnimType
 {

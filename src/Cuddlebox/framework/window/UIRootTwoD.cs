@@ -1,5 +1,7 @@
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.Framework;
+
 /// <summary>The UI root: four canvases, drawn in this order, that windows are parented under by type.</summary>
 public class UIRootTwoD : Component
 {

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.Framework;
+
 /// <summary>A window template's settings: its canvas, animations, backdrop, mask and group.</summary>
 public class WindowInfo : Component
 {

@@ -1,5 +1,7 @@
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.Framework;
+
 /// <summary>Loads windows by class name, opens and closes them, and keeps the list of open ones.</summary>
 public class WindowMgr : Singleton<WindowMgr>
 {

@@ -1,3 +1,5 @@
+namespace Cuddlebox.Framework;
+
 /// <summary>Which canvas of the UI root a window lives under.</summary>
 public enum WindowType
 {

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.Home;
+
 /// <summary>
 /// The home screen: gold (counting up when it changes), the sign-in strip, the start and
 /// settings buttons, and the idle-town button with its badge and first-time pointer.

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.Home;
+
 /// <summary>
 /// The home screen: a soft sky with clouds, the gold pill and settings button on top, the logo,
 /// the seven-day sign-in card, and the big Play button with the town button beside it.

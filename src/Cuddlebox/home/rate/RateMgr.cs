@@ -1,5 +1,7 @@
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.Home;
+
 /// <summary>
 /// Asks the player to rate the game after level milestones: at most three asks, at least two
 /// hours apart, never again once the player has rated.

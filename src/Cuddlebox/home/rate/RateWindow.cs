@@ -1,5 +1,7 @@
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.Home;
+
 /// <summary>The rating prompt: confirm hands over to the platform's rating dialog, close just closes.</summary>
 public class RateWindow : BaseWindowWrapper<RateWindow>
 {

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.Home;
+
 /// <summary>The rating prompt: a friendly question, five stars and a big Rate button.</summary>
 public static class RateWindowTemplate
 {

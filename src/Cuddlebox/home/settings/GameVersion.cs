@@ -1,5 +1,7 @@
 using System.Reflection;
 
+namespace Cuddlebox.Home;
+
 /// <summary>
 /// The version this build was made as ("0.1.0", or "0.1.0-alpha.0.12+3f2a1c9" between tags), read
 /// from the game assembly that the build stamps from the git tags.

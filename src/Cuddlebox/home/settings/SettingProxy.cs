@@ -1,6 +1,8 @@
 using System.Numerics;
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.Home;
+
 /// <summary>
 /// One on/off row of the settings window: an icon, a coloured track and a knob that slides right
 /// when on and left when off. The stored switch is the truth; the row only shows it.

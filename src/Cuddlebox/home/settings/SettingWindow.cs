@@ -1,6 +1,8 @@
 using System.Collections;
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.Home;
+
 /// <summary>The settings dialog: the sound and vibration switches, the window's fullscreen and background-sound switches, and a close button.</summary>
 public class SettingWindow : BaseWindowWrapper<SettingWindow>
 {

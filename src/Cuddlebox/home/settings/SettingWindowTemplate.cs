@@ -1,6 +1,8 @@
 using System.Numerics;
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.Home;
+
 /// <summary>The settings dialog: white rows (sound, vibration, then the window's own two), each with a round icon, a name and a sliding switch.</summary>
 public static class SettingWindowTemplate
 {

@@ -1,5 +1,7 @@
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.Home;
+
 /// <summary>The sound switch: off silences every sound of the game.</summary>
 public class SoundProxy(SceneObject row) : SettingProxy(row)
 {

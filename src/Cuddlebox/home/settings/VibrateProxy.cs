@@ -1,5 +1,7 @@
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.Home;
+
 /// <summary>The vibration switch; the value is kept for devices that can vibrate.</summary>
 public class VibrateProxy(SceneObject row) : SettingProxy(row)
 {

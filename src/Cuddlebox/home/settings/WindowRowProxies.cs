@@ -1,5 +1,7 @@
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.Home;
+
 /// <summary>The fullscreen switch: the window host follows it, as it follows F11 and Alt+Enter.</summary>
 public class FullscreenProxy(SceneObject row) : SettingProxy(row)
 {

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.Home;
+
 /// <summary>Starts the coins that fly from a claimed tile into the home screen's gold counter.</summary>
 public static class SignCoinFly
 {

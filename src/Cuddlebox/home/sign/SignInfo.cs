@@ -1,3 +1,5 @@
+namespace Cuddlebox.Home;
+
 /// <summary>One day of the sign-in calendar: its table row and whether it is claimed, claimable or locked.</summary>
 public class SignInfo
 {

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.Home;
+
 /// <summary>
 /// One day tile of the sign-in strip: the day's gold, a "Day N" or "Claim!" ribbon, a tick once
 /// claimed, and a gentle pulse (its animator) while it can be claimed.

@@ -1,5 +1,7 @@
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.Home;
+
 /// <summary>
 /// The seven-day sign-in calendar. Progress is a plain count of claimed days; each calendar day
 /// the next day's gold can be claimed, and a missed day is simply claimed later.

@@ -1,5 +1,7 @@
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.Home;
+
 /// <summary>The sign-in strip on the home screen: one tile per calendar day, redrawn on day and claim changes.</summary>
 public class SignProxy
 {

@@ -1,3 +1,5 @@
+namespace Cuddlebox.Home;
+
 /// <summary>Where one day of the sign-in calendar stands.</summary>
 public enum SignState
 {

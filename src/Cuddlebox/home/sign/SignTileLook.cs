@@ -1,5 +1,7 @@
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.Home;
+
 /// <summary>The face colours of a sign-in tile in each state.</summary>
 public static class SignTileLook
 {

@@ -1,5 +1,7 @@
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.Home;
+
 /// <summary>
 /// Esc (or a gamepad's B: the back action) closes the topmost window that the player could close
 /// by hand, by pressing its close button, so the window's own close steps run: a dialog's close,

@@ -1,5 +1,7 @@
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.Home;
+
 /// <summary>The home screens' helpers for the whole game: the toast that shows <see cref="SendType.ShowTip"/>, and the keys.</summary>
 public class HomeUiMgr : Singleton<HomeUiMgr>
 {

@@ -1,6 +1,8 @@
 using System.Collections;
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.Home;
+
 /// <summary>
 /// A short message that fades in near the top of the screen and away again ("No Ready Ads!"),
 /// so a tap that could not do anything still tells the player why. It never takes a tap.

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.Home;
+
 /// <summary>The toast: a dark rounded pill with white bold text, a little below the top bar.</summary>
 public static class ToastWindowTemplate
 {

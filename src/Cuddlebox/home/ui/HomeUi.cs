@@ -1,6 +1,8 @@
 using System.Numerics;
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.Home;
+
 /// <summary>
 /// Pieces the home and end-of-level screens share: a window root with its settings, a dialog
 /// card with a title ribbon, a round close button and a coin-and-number row.

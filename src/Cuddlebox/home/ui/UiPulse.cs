@@ -1,5 +1,7 @@
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.Home;
+
 /// <summary>Animator controllers for UI that breathes: a looping gentle swell of the object's own scale.</summary>
 public static class UiPulse
 {

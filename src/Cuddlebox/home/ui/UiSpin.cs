@@ -1,5 +1,7 @@
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.Home;
+
 /// <summary>Turns a UI element slowly and forever on real time (light rays behind a prize).</summary>
 public class UiSpin : Component
 {

@@ -1,5 +1,7 @@
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.Idle;
+
 /// <summary>
 /// One town building: its level (0 = not built), the table rows of all its levels, its four-hour
 /// production timer, its land and its decorations, and the rules for buying the next level and

@@ -1,5 +1,7 @@
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.Idle;
+
 /// <summary>
 /// One decoration of a building: unlocked once, by one rewarded video, when the player's grade
 /// allows it. It stays unlocked for good.

@@ -1,5 +1,7 @@
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.Idle;
+
 /// <summary>
 /// Root of the town's model: the four buildings made from the tables, their production ticking
 /// in every mode, refreshes on purchases and economy changes, the tapped building handed on to the

@@ -1,3 +1,5 @@
+namespace Cuddlebox.Idle;
+
 /// <summary>The state of a town item and of its purchase entry.</summary>
 public enum IdleState
 {

@@ -1,5 +1,7 @@
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.Idle;
+
 /// <summary>
 /// The ground around a building. Its levels are not bought: each becomes claimable, for free, once
 /// the player has won enough puzzle levels and reached the grade it asks for.

@@ -1,5 +1,7 @@
 using System.Runtime.CompilerServices;
 
+namespace Cuddlebox.Idle;
+
 /// <summary>
 /// The argument array of one building's per-frame <see cref="SendType.CollectTimeChange"/> post,
 /// made once and refilled in place: [0] the building number, [1] the remaining time. Receivers
@@ -16,6 +18,6 @@ public sealed class TimerPost
     {
         // The float box is written in place rather than replaced: one box for the building's life.
         Unsafe.Unbox<float>(_args[1]) = remaining;
-        global::Send.SendMsg(SendType.CollectTimeChange, _args);
+        Cuddlebox.Framework.Send.SendMsg(SendType.CollectTimeChange, _args);
     }
 }

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.Idle;
+
 /// <summary>
 /// Tells a tap on a town object's collider from a drag of the town: a press and a release over
 /// the same collider no more than <see cref="TAP_DISTANCE"/> pixels apart is a tap.

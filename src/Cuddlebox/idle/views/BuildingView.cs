@@ -1,6 +1,8 @@
 using System.Numerics;
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.Idle;
+
 /// <summary>
 /// One building's scene: shows the building, land and unlocked decorations of the model's levels
 /// by switching children of its template on and off, and carries the production display above it

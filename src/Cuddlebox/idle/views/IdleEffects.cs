@@ -1,6 +1,8 @@
 using System.Numerics;
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.Idle;
+
 /// <summary>The town's particle effects: the build burst at a building and the coins of a collection.</summary>
 public static class IdleEffects
 {

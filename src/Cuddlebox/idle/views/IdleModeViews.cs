@@ -1,5 +1,7 @@
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.Idle;
+
 /// <summary>
 /// The town's scene views: one <see cref="BuildingView"/> per building, placed under the town root,
 /// and the routing of the models' messages to them.

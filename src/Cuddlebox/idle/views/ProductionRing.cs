@@ -1,5 +1,7 @@
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.Idle;
+
 /// <summary>
 /// The production fill around a building's collect button: a ring of beads that light up
 /// clockwise from the top as the cycle runs. Only a change in the number of lit beads recolours anything.

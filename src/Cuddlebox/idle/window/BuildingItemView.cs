@@ -1,5 +1,7 @@
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.Idle;
+
 /// <summary>The panel entry for a building's next level: its picture, gain, experience, price or grade.</summary>
 public sealed class BuildingItemView : IItemView
 {

@@ -1,6 +1,8 @@
 using Cuddlebox.Engine;
 using Kest;
 
+namespace Cuddlebox.Idle;
+
 /// <summary>The panel entry for a decoration: locked by grade, or unlocked by watching one rewarded video.</summary>
 public sealed class DecorationItemView : IItemView
 {

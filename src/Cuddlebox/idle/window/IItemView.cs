@@ -1,5 +1,7 @@
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.Idle;
+
 /// <summary>
 /// One entry of the town's purchase panel: a picture, the experience it gives, a requirement or
 /// "MAX", a progress bar and a button. Kinds for a building, a land and a decoration derive from it.

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.Idle;
+
 /// <summary>
 /// The three panel entries, each a small card: the experience it gives in the corner, a picture,
 /// a progress bar, and a button or a requirement at the bottom. The children carry the names the

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.Idle;
+
 /// <summary>
 /// The town's screen: grade, experience bar and gold; a drag surface that scrolls the town; the
 /// way back home or straight into the next puzzle; and the panel that slides up when a building is

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.Idle;
+
 /// <summary>
 /// The town screen: a clear drag surface over the town, the grade star with the experience bar
 /// and the gold pill across the top, Home and Play at the bottom, and the purchase panel that

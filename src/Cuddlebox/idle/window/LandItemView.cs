@@ -1,5 +1,7 @@
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.Idle;
+
 /// <summary>The panel entry for a building's land: free to claim once enough levels are won and the grade suffices.</summary>
 public sealed class LandItemView : IItemView
 {

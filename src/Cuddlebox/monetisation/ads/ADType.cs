@@ -1,3 +1,5 @@
+namespace Cuddlebox.Monetisation;
+
 /// <summary>What a rewarded video is for; the names also name the analytics events.</summary>
 public enum ADType
 {

@@ -1,3 +1,5 @@
+namespace Cuddlebox.Monetisation;
+
 /// <summary>The game's analytics facade: it names the events and their parameters.</summary>
 public sealed class GameAnalytics : Singleton<GameAnalytics>
 {

@@ -1,5 +1,7 @@
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.Progression;
+
 /// <summary>One chest of a visit: closed, or open with the gold amount or skin it gave.</summary>
 public sealed class ChestInfo(int sid)
 {

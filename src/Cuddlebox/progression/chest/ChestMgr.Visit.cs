@@ -1,6 +1,8 @@
 using System.Globalization;
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.Progression;
+
 public sealed partial class ChestMgr
 {
     public const string CHEST_VISIT = "CHEST_VISIT";

@@ -1,5 +1,7 @@
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.Progression;
+
 /// <summary>
 /// The chest room: nine chests, keys to open them, and the rules that decide gold or the skin.
 /// A visit starts with <see cref="OpenChest"/> and ends when the room is left; until then it is

@@ -1,3 +1,5 @@
+namespace Cuddlebox.Progression;
+
 /// <summary>What a chest gave.</summary>
 public enum ChestRewardType
 {

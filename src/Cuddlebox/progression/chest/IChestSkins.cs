@@ -1,3 +1,5 @@
+namespace Cuddlebox.Progression;
+
 /// <summary>The skin collection as the chest room sees it.</summary>
 public interface IChestSkins
 {

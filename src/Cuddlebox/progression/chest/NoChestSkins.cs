@@ -1,3 +1,5 @@
+namespace Cuddlebox.Progression;
+
 /// <summary>A collection that already owns everything: chests pay gold only.</summary>
 public sealed class NoChestSkins : IChestSkins
 {

@@ -1,5 +1,7 @@
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.Progression;
+
 /// <summary>The player's gold balance, stored at once and announced with <see cref="SendType.GoldChange"/>.</summary>
 public sealed class CurrencyMgr : Singleton<CurrencyMgr>
 {

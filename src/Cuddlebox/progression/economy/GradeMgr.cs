@@ -1,5 +1,7 @@
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.Progression;
+
 /// <summary>
 /// Experience and the player's grade. Experience comes in through <see cref="SendType.AddExp"/>;
 /// every grade gained posts <see cref="SendType.GradeChange"/>, then one <see cref="SendType.ExpChange"/> follows.

@@ -1,3 +1,5 @@
+namespace Cuddlebox.Progression;
+
 /// <summary>Whole-number arithmetic that stops at the ends of the 32-bit range instead of wrapping.</summary>
 public static class SaturatingMath
 {

@@ -1,3 +1,5 @@
+namespace Cuddlebox.Progression;
+
 /// <summary>A run's score (not stored) and the best score (stored under "BestScore").</summary>
 public sealed class ScoreMgr : Singleton<ScoreMgr>
 {

@@ -1,5 +1,7 @@
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.Progression;
+
 /// <summary>
 /// What a won level pays: a gold reward and an emoji picture drawn on <see cref="SendType.GameWin"/>,
 /// and the reward-progress bar (0 to 100) that opens the chest room when full.

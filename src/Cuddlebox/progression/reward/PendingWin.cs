@@ -1,5 +1,7 @@
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.Progression;
+
 /// <summary>
 /// A won level whose win screen is still open: the level has not moved on and its gold is not
 /// paid until Next. If the run ends there (a crash, a kill, a quit), the next start counts the

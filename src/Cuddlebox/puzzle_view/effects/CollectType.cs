@@ -1,3 +1,5 @@
+namespace Cuddlebox.PuzzleView;
+
 /// <summary>Where collected gold flies: the home screen's counter, or nowhere (town, chest room).</summary>
 public enum CollectType
 {

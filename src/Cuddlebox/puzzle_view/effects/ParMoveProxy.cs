@@ -2,6 +2,8 @@ using System.Collections;
 using System.Numerics;
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.PuzzleView;
+
 /// <summary>
 /// Pulls the coins of a collect effect onto a target: after a short burst the live particles are
 /// drawn in (faster and faster) until, <see cref="moveTime"/> seconds later, all sit on it. The

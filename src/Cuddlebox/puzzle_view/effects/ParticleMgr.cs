@@ -2,6 +2,8 @@ using System.Collections;
 using System.Numerics;
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.PuzzleView;
+
 /// <summary>
 /// Spawns the pooled particle effects and takes them back when they are done: one-shot bursts,
 /// and the collect effect whose coins burst and then fly into the home screen's gold counter.

@@ -1,3 +1,5 @@
+namespace Cuddlebox.PuzzleView;
+
 /// <summary>The pooled particle effects; each template is named after its value, under "Particles".</summary>
 public enum ParticleType
 {

@@ -1,6 +1,8 @@
 using System.Collections;
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.PuzzleView;
+
 /// <summary>Returns a one-shot effect to the pool once its particles have had their time.</summary>
 public sealed class RecycleParticle : Component
 {

@@ -1,3 +1,5 @@
+namespace Cuddlebox.PuzzleView;
+
 /// <summary>
 /// Which skins the player owns (one stored flag per skin), the fixed order in which the chest room
 /// gives the rest, and the freshly won skin that the next character of its kind wears.

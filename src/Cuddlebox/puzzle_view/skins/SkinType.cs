@@ -1,3 +1,5 @@
+namespace Cuddlebox.PuzzleView;
+
 /// <summary>The eight character skins: four for pushable characters, four for consumers.</summary>
 public enum SkinType
 {

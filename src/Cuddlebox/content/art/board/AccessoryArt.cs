@@ -1,6 +1,8 @@
 using System.Numerics;
 using Cuddlebox.Engine;
-using static ShapeKit;
+using static Cuddlebox.Content.ShapeKit;
+
+namespace Cuddlebox.Content;
 
 /// <summary>The one accessory of each skin, built on the head.</summary>
 public static class AccessoryArt

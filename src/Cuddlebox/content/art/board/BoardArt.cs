@@ -1,6 +1,8 @@
 using System.Numerics;
 using Cuddlebox.Engine;
-using static ShapeKit;
+using static Cuddlebox.Content.ShapeKit;
+
+namespace Cuddlebox.Content;
 
 /// <summary>
 /// The board's floor and scene: checker tiles on a soft slab, a wide meadow around them, and the

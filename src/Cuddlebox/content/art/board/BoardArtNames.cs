@@ -1,3 +1,5 @@
+namespace Cuddlebox.Content;
+
 /// <summary>Template names of the board art, as the views ask the object pool for them.</summary>
 public static class BoardArtNames
 {

@@ -1,5 +1,7 @@
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.Content;
+
 /// <summary>Registers the board's templates: the scene root, floor, buttons, people, platforms, conveyors and effects.</summary>
 public static class BoardContent
 {

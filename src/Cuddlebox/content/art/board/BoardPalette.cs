@@ -1,5 +1,7 @@
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.Content;
+
 /// <summary>The board's soft pastel colours.</summary>
 public static class BoardPalette
 {

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Cuddlebox.Engine;
-using static ShapeKit;
+using static Cuddlebox.Content.ShapeKit;
+
+namespace Cuddlebox.Content;
 
 /// <summary>
 /// The buttons: push boxes with a big round button on top and a piston arm on each side (shown

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Cuddlebox.Engine;
-using static ShapeKit;
+using static Cuddlebox.Content.ShapeKit;
+
+namespace Cuddlebox.Content;
 
 /// <summary>
 /// The "Man" template (four skins "MobileMale1"…"MobileMale4" and the free marker "cube", a little

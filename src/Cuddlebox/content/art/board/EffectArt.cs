@@ -1,6 +1,8 @@
 using System.Numerics;
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.Content;
+
 /// <summary>
 /// The particle effects: hearts over a finished hug, coins that burst and fly to the gold counter,
 /// the coin fountain after a won level, the building puff in the town and the little ring under

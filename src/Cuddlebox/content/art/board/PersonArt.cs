@@ -1,6 +1,8 @@
 using System.Numerics;
 using Cuddlebox.Engine;
-using static ShapeKit;
+using static Cuddlebox.Content.ShapeKit;
+
+namespace Cuddlebox.Content;
 
 /// <summary>
 /// The little people: a capsule body (a dress for consumers), a big round head with dot eyes,

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.Content;
+
 /// <summary>
 /// The little people's animations, shared by every skin: bones "Body", "Body/Head", "Body/ArmL",
 /// "Body/ArmR", "LegL", "LegR" and the skin object itself (""). Arms hang down the −y axis; a

@@ -1,5 +1,7 @@
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.Content;
+
 /// <summary>How one skin looks: colours, hair and one accessory.</summary>
 public sealed record PersonLook(
     bool Female,

@@ -1,3 +1,5 @@
+namespace Cuddlebox.Content;
+
 /// <summary>The eight skins, in <c>SkinType</c> order.</summary>
 public static class PersonSkins
 {

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.Content;
+
 /// <summary>Builds art from the engine's lit primitives: named nodes and shapes in a parent's space.</summary>
 public static class ShapeKit
 {

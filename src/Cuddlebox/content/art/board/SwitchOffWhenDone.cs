@@ -1,5 +1,7 @@
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.Content;
+
 /// <summary>Deactivates an effect's object once its particle system has finished, ready to be shown again.</summary>
 public sealed class SwitchOffWhenDone : Component
 {

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Cuddlebox.Engine;
-using static TownShapes;
+using static Cuddlebox.Content.TownShapes;
+
+namespace Cuddlebox.Content;
 
 /// <summary>Building 1, the cake café: a cottage that grows a chimney, an upper floor, an awning, a wing and a tower.</summary>
 public static class CafeArt

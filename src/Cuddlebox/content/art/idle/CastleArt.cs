@@ -1,6 +1,8 @@
 using System.Numerics;
 using Cuddlebox.Engine;
-using static TownShapes;
+using static Cuddlebox.Content.TownShapes;
+
+namespace Cuddlebox.Content;
 
 /// <summary>Building 4, the toy castle: a keep that gains towers, a gatehouse wall and a golden-domed spire.</summary>
 public static class CastleArt

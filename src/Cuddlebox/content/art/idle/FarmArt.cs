@@ -1,6 +1,8 @@
 using System.Numerics;
 using Cuddlebox.Engine;
-using static TownShapes;
+using static Cuddlebox.Content.TownShapes;
+
+namespace Cuddlebox.Content;
 
 /// <summary>Building 2, the windmill farm: a barn that gains hay, a turning windmill, a silo and a fence.</summary>
 public static class FarmArt

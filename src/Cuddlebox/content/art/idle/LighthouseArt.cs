@@ -1,6 +1,8 @@
 using System.Numerics;
 using Cuddlebox.Engine;
-using static TownShapes;
+using static Cuddlebox.Content.TownShapes;
+
+namespace Cuddlebox.Content;
 
 /// <summary>Building 3, the harbour: a fisher's cabin, then a striped lighthouse that grows, lights up and sweeps its beam.</summary>
 public static class LighthouseArt

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Cuddlebox.Engine;
-using static TownShapes;
+using static Cuddlebox.Content.TownShapes;
+
+namespace Cuddlebox.Content;
 
 /// <summary>
 /// What floats over a building: the production display ("idleGold": collect coin with its bead

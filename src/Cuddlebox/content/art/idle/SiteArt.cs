@@ -1,6 +1,8 @@
 using System.Numerics;
 using Cuddlebox.Engine;
-using static TownShapes;
+using static Cuddlebox.Content.TownShapes;
+
+namespace Cuddlebox.Content;
 
 /// <summary>An unbuilt plot: stakes and rope around it, a stack of crates and a few planks.</summary>
 public static class SiteArt

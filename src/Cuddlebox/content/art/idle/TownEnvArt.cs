@@ -1,6 +1,8 @@
 using System.Numerics;
 using Cuddlebox.Engine;
-using static TownShapes;
+using static Cuddlebox.Content.TownShapes;
+
+namespace Cuddlebox.Content;
 
 /// <summary>The town's surroundings: the camera rig, a turquoise sea, far hills, a sun and drifting clouds; and bridges between the islands.</summary>
 public static class TownEnvArt

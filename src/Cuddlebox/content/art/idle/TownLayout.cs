@@ -1,5 +1,7 @@
 using System.Numerics;
 
+namespace Cuddlebox.Content;
+
 /// <summary>Where things sit on a building's island, in the island's own space (y up, +z towards the camera).</summary>
 public static class TownLayout
 {

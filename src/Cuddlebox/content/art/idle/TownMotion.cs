@@ -1,6 +1,8 @@
 using System.Numerics;
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.Content;
+
 /// <summary>Turns its object steadily about a local axis (windmill sails, a lighthouse beam).</summary>
 public sealed class Spin : Component
 {

@@ -1,5 +1,7 @@
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.Content;
+
 /// <summary>The town's colours: a turquoise sea, warm sand, soft grass and one pastel theme per building.</summary>
 public static class TownPalette
 {

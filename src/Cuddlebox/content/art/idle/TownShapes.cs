@@ -1,6 +1,8 @@
 using System.Numerics;
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.Content;
+
 /// <summary>Small builders for the town's primitives; each creates its object under the given parent.</summary>
 public static class TownShapes
 {

@@ -1,7 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using Cuddlebox.Engine;
-using static SpriteArt;
+using static Cuddlebox.Content.SpriteArt;
+
+namespace Cuddlebox.Content;
 
 /// <summary>
 /// Pictures of the town window: each building at the level on offer ("Building_{n}_1_{level}"),

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Cuddlebox.Engine;
-using static TownShapes;
+using static Cuddlebox.Content.TownShapes;
+
+namespace Cuddlebox.Content;
 
 /// <summary>
 /// The town's scene templates: the town scene root with its camera, sea and sky ("Prefab/Env/IdleRoot"),

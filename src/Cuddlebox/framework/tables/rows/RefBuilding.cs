@@ -1,5 +1,7 @@
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.Framework;
+
 /// <summary>One level of one town building (rows grouped by ID).</summary>
 public class RefBuilding : RefBase
 {

@@ -1,5 +1,7 @@
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.Framework;
+
 /// <summary>One town decoration; ID is its place in the town.</summary>
 public class RefDecorations : RefBase
 {

@@ -1,5 +1,7 @@
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.Framework;
+
 /// <summary>One level of one town land (rows grouped by ID).</summary>
 public class RefLand : RefBase
 {

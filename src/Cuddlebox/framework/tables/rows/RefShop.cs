@@ -1,5 +1,7 @@
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.Framework;
+
 /// <summary>One item of the (dormant) shop.</summary>
 public class RefShop : RefBase
 {

@@ -1,5 +1,7 @@
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.Framework;
+
 /// <summary>One day of the seven-day sign-in calendar.</summary>
 public class RefSign : RefBase
 {

@@ -1,5 +1,7 @@
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.Framework;
+
 /// <summary>One task of the (dormant) task list.</summary>
 public class RefTask : RefBase
 {

@@ -1,3 +1,5 @@
+namespace Cuddlebox.Framework;
+
 /// <summary>One shop item: in use, usable (unlocked) or locked.</summary>
 public class ShopItemInfo
 {

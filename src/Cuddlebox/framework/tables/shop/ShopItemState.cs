@@ -1,3 +1,5 @@
+namespace Cuddlebox.Framework;
+
 public enum ShopItemState
 {
     InUse = 0,

@@ -1,3 +1,5 @@
+namespace Cuddlebox.Framework;
+
 /// <summary>The shop's items. Dormant in this game: no screen opens the shop, but the rules hold.</summary>
 public class ShopMgr : Singleton<ShopMgr>
 {

@@ -1,3 +1,5 @@
+namespace Cuddlebox.Framework;
+
 /// <summary>One task: its counter and whether it is complete, both kept in the store.</summary>
 public class TaskInfo
 {

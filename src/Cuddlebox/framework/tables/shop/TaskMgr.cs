@@ -1,3 +1,5 @@
+namespace Cuddlebox.Framework;
+
 /// <summary>The task list. Dormant in this game: no event advances a counter, but the rules hold.</summary>
 public class TaskMgr : Singleton<TaskMgr>
 {

@@ -1,3 +1,5 @@
+namespace Cuddlebox.Framework;
+
 public enum TaskState
 {
     Doing = 0,

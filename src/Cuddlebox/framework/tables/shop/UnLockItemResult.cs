@@ -1,3 +1,5 @@
+namespace Cuddlebox.Framework;
+
 public enum UnLockItemResult
 {
     Unlocked = 0,

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.Progression;
+
 /// <summary>
 /// The chest's state machine: it rests, springs on the "Spring" trigger (a squash and a hop), and on
 /// "Open" flips its lid back while the reward rises out and pops to full size.

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Cuddlebox.Engine;
-using static SpriteArt;
+using static Cuddlebox.Content.SpriteArt;
+
+namespace Cuddlebox.Progression;
 
 /// <summary>The chest room's pictures: the chest and its lid, the key, the video badge and the glow.</summary>
 public static class ChestArt

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.Progression;
+
 /// <summary>
 /// Coins that burst from an opened chest and fly to the chest room's gold counter. They live under
 /// the chest window, so they go away with it.

@@ -2,6 +2,8 @@ using System.Globalization;
 using System.Numerics;
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.Progression;
+
 /// <summary>One chest on screen: a tap asks the rules to open it; the model's answer plays the opening.</summary>
 public sealed class ChestItemView
 {

@@ -1,3 +1,5 @@
+namespace Cuddlebox.Progression;
+
 public partial class ChestWindow
 {
     public const string IS_FIRST_OPEN_CHEST = "IS_FIRST_OPEN_CHEST";

@@ -1,5 +1,7 @@
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.Progression;
+
 public partial class ChestWindow
 {
     public const string SkinAtlas = "UI/char";

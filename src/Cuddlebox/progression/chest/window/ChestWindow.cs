@@ -2,6 +2,8 @@ using System.Globalization;
 using Cuddlebox.Engine;
 using Kest;
 
+namespace Cuddlebox.Progression;
+
 /// <summary>
 /// The chest room: nine chests, the key row, the gold balance, the skin that can be won, a video
 /// for three more keys and the way out. Opened by the win screen right after it starts a visit.

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.Progression;
+
 /// <summary>
 /// The chest room's look: a soft lilac room, the gold counter, the skin to win, a 3×3 grid of
 /// chests, the key row and the video and leave buttons; plus the chest and key templates.
