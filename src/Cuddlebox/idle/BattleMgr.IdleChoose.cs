@@ -1,3 +1,5 @@
+namespace Cuddlebox.Puzzle;
+
 // The town camera parks in front of the chosen building: its number is its current row's ID.
 public sealed partial class BattleMgr
 {

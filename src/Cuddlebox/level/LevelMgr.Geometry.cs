@@ -1,5 +1,7 @@
 using System.Numerics;
 
+namespace Cuddlebox.Levels;
+
 // Cells are integer pairs; one cell is 1/5 of a scene unit, cell (0, 0) sits at zeroPos.
 public partial class LevelMgr
 {

@@ -1,5 +1,7 @@
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.Levels;
+
 // The board is lost when no creation box can release anyone and some free character stands
 // where no arm and no conveyor will ever reach it.
 public partial class LevelMgr

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.Levels;
+
 /// <summary>
 /// Which level the player is on, every level (each read when first needed), the cell geometry of the board, and the
 /// lose rule (checked after every walk, confirmed one second later).

@@ -1,5 +1,7 @@
 using System.Numerics;
 
+namespace Cuddlebox.Puzzle;
+
 // The board camera is shifted on the board plane so that it frames the centre of what the level
 // holds the way it framed centerPos at start-up. Tutorial levels keep the camera where it is.
 public sealed partial class BattleMgr

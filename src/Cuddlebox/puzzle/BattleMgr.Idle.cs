@@ -1,6 +1,8 @@
 using System.Numerics;
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.Puzzle;
+
 // The town camera slides sideways: a drag moves it, a flick glides on and slows to a stop, and
 // choosing a building parks it in front of that building until the choice is closed.
 public sealed partial class BattleMgr

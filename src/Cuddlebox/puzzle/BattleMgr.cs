@@ -1,6 +1,8 @@
 using System.Numerics;
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.Puzzle;
+
 /// <summary>
 /// Owns the board scene and the town scene and switches between them, builds a battle (models,
 /// then views, then the camera) and restarts it, and drives the town's sideways camera.

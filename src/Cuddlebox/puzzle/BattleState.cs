@@ -1,3 +1,5 @@
+namespace Cuddlebox.Puzzle;
+
 /// <summary>Whether a battle is on. Only Wait and Game are ever used.</summary>
 public enum BattleState
 {

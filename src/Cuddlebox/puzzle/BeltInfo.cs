@@ -1,3 +1,5 @@
+namespace Cuddlebox.Puzzle;
+
 /// <summary>One conveyor cell: a free character ending a walk on it is carried one cell on.</summary>
 public sealed class BeltInfo : ItemInfoBase
 {

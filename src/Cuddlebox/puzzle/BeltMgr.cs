@@ -1,5 +1,7 @@
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.Puzzle;
+
 /// <summary>The conveyor cells of the current battle, sorted by x then z, and the conveyor step rule.</summary>
 public sealed class BeltMgr : Singleton<BeltMgr>
 {

@@ -1,3 +1,5 @@
+namespace Cuddlebox.Puzzle;
+
 /// <summary>
 /// Groups conveyor cells into the runs shown as one conveyor object each: straight lines of the
 /// same direction, two or three cells long (longer lines split 2 + …; a lone cell is a run of 1).

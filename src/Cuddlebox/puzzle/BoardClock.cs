@@ -1,5 +1,7 @@
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.Puzzle;
+
 /// <summary>
 /// The board's own time: every walk, hug, lose check and win or lose confirmation of the rules is
 /// an event on this clock, ticked once a frame after the frame's input and component steps (or run

@@ -1,3 +1,5 @@
+namespace Cuddlebox.Puzzle;
+
 /// <summary>
 /// A board without the rest of the game (tests, benchmarks, the level tools): the managers a
 /// battle needs, initialised in the start-up order.

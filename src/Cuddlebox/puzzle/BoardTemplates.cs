@@ -1,6 +1,8 @@
 using System.Numerics;
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.Puzzle;
+
 /// <summary>
 /// The two scene roots where nothing has registered them yet: the board root of the board art, and a
 /// plain town root with its camera rig.

@@ -1,5 +1,7 @@
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.Puzzle;
+
 /// <summary>
 /// A consumer waiting on its cell for a number of characters to hug. It claims each character that
 /// starts walking into its cell while it still waits, hugs its first claim (and its second when it

@@ -1,3 +1,5 @@
+namespace Cuddlebox.Puzzle;
+
 public sealed partial class ConsumerMgr
 {
     partial void OpenWinWindow() => GameOverWindow.Instance?.OpenGameOverWindow(true);

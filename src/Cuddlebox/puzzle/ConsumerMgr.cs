@@ -1,5 +1,7 @@
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.Puzzle;
+
 /// <summary>
 /// The consumers of the current battle, found by cell, and the win rule: one second after the
 /// last expected hug.

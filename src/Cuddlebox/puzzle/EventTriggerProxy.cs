@@ -1,6 +1,8 @@
 using System.Numerics;
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.Puzzle;
+
 /// <summary>
 /// The board's touch surface. A touch that went down on the board (not on a window) and is
 /// released casts a ray from the board camera; a button under it is tapped. There is no test of

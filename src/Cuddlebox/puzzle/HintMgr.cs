@@ -1,5 +1,7 @@
 using System.Numerics;
 
+namespace Cuddlebox.Puzzle;
+
 /// <summary>
 /// Tutorial hints: points at the button to tap next and moves on when that button is tapped.
 /// Also keeps the two persisted flags of the idle-town unlock.

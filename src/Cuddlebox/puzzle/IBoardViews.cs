@@ -1,3 +1,5 @@
+namespace Cuddlebox.Puzzle;
+
 /// <summary>
 /// The board's presentation. The battle builds it after the models of every battle, and asks it
 /// for one more character view whenever a creation box releases someone.

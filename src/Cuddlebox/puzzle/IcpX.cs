@@ -1,3 +1,5 @@
+namespace Cuddlebox.Puzzle;
+
 /// <summary>Orders conveyor cells by their x.</summary>
 public sealed class IcpX : IComparer<BeltInfo>
 {

@@ -1,3 +1,5 @@
+namespace Cuddlebox.Puzzle;
+
 /// <summary>Orders conveyor cells by their z.</summary>
 public sealed class IcpZ : IComparer<BeltInfo>
 {

@@ -1,3 +1,5 @@
+namespace Cuddlebox.Puzzle;
+
 /// <summary>Base of the board models: the identity every message about the item carries.</summary>
 public abstract class ItemInfoBase
 {

@@ -1,3 +1,5 @@
+namespace Cuddlebox.Puzzle;
+
 /// <summary>The three screens that share the one scene.</summary>
 public enum ModeType
 {

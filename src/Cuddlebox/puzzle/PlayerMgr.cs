@@ -1,3 +1,5 @@
+namespace Cuddlebox.Puzzle;
+
 /// <summary>Holds no state yet; a battle start still asks it first.</summary>
 public sealed class PlayerMgr : Singleton<PlayerMgr>
 {

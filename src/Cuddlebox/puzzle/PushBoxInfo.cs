@@ -1,3 +1,5 @@
+namespace Cuddlebox.Puzzle;
+
 /// <summary>
 /// A button on the board: a push box whose arms push the cells in front of them, or (with
 /// charges) a creation box. A big box has two arms facing the same way and spans two cells.

@@ -1,5 +1,7 @@
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.Puzzle;
+
 /// <summary>The buttons of the current battle, and the cell tests the other rules ask about them.</summary>
 public sealed class PushBoxMgr : Singleton<PushBoxMgr>
 {

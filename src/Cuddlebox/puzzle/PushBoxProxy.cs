@@ -1,5 +1,7 @@
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.Puzzle;
+
 /// <summary>The tap target on a button's scene object: a tap posts BoxPush with the button's SId.</summary>
 public sealed class PushBoxProxy : Component
 {

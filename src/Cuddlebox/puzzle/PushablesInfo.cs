@@ -1,6 +1,8 @@
 using System.Numerics;
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.Puzzle;
+
 /// <summary>
 /// A pushable character: its cell, its hug flags and its walk. A push moves whatever stands in
 /// front first, so a line of characters moves front first. Every move starts a walk on the board

@@ -1,5 +1,7 @@
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.Puzzle;
+
 /// <summary>
 /// The characters of the current battle: the level's own in file order, then released ones. It
 /// hears every push, conveyor step and release and hands each to the characters it is meant for,

@@ -1,3 +1,5 @@
+namespace Cuddlebox.Puzzle;
+
 // The board is drawn by the real views.
 public sealed partial class BattleMgr
 {

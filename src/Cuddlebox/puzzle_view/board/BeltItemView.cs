@@ -1,6 +1,8 @@
 using System.Numerics;
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.PuzzleView;
+
 /// <summary>
 /// One conveyor picture for a run of two or three belt cells that carry the same way (a lone
 /// cell gets a one-cell picture). Pure scenery: the belt model moves the characters.

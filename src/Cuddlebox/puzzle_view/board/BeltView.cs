@@ -1,3 +1,5 @@
+namespace Cuddlebox.PuzzleView;
+
 /// <summary>Groups the conveyor cells into runs when a battle starts and builds one conveyor picture per run.</summary>
 public sealed class BeltView : Singleton<BeltView>
 {

@@ -1,5 +1,7 @@
 using System.Numerics;
 
+namespace Cuddlebox.PuzzleView;
+
 /// <summary>The cells a level uses: every button, arm, dispenser, character, consumer and conveyor cell.</summary>
 public readonly record struct BoardBounds(int MinX, int MinZ, int MaxX, int MaxZ)
 {

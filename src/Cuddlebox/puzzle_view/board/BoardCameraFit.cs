@@ -1,6 +1,8 @@
 using System.Numerics;
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.PuzzleView;
+
 /// <summary>
 /// Widens the board camera's view when a level's floor would not fit the portrait screen beside
 /// the battle window's bars. The camera's place is the battle's; only its field of view changes,

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.PuzzleView;
+
 /// <summary>
 /// The pastel floor under a battle: a checker of tiles over every cell the level uses and a cell
 /// of margin around them, on a soft rounded slab. Rebuilt for every battle from pooled tiles.

@@ -1,3 +1,5 @@
+namespace Cuddlebox.PuzzleView;
+
 /// <summary>
 /// Hands each board message to the views it is meant for, found by id or by cell, so a message
 /// costs the same on a crowded board as on an empty one. It listens once for all the views; a

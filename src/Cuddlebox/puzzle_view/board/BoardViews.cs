@@ -1,5 +1,7 @@
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.PuzzleView;
+
 /// <summary>The board's presentation as the battle sees it: the item views, the floor and the camera's fit.</summary>
 public sealed class BoardViews : IBoardViews
 {

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.PuzzleView;
+
 /// <summary>
 /// Shows one consumer on its platform. When its model claims a character walking into its cell it
 /// turns to face it and steps half the hug distance aside; when the model hugs it, it embraces it

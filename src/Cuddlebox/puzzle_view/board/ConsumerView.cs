@@ -1,3 +1,5 @@
+namespace Cuddlebox.PuzzleView;
+
 /// <summary>Builds one consumer view per consumer model when a battle starts.</summary>
 public sealed class ConsumerView : Singleton<ConsumerView>
 {

@@ -1,5 +1,7 @@
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.PuzzleView;
+
 /// <summary>One side of a creation box: its chute object and the dispensers that release that way.</summary>
 public sealed class CreatArmView
 {

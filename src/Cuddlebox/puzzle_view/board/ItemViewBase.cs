@@ -1,5 +1,7 @@
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.PuzzleView;
+
 /// <summary>
 /// Base of every board item view: it owns the item's scene object, hears the messages meant for
 /// it through the <see cref="BoardViewIndex"/>, and leaves when its model posts ClearGO (running

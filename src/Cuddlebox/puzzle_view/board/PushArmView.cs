@@ -1,5 +1,7 @@
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.PuzzleView;
+
 /// <summary>One side of a push box: its arm object and the pushers that point that way.</summary>
 public sealed class PushArmView
 {

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.PuzzleView;
+
 /// <summary>
 /// Shows one button: a push box (its arms push the cell in front of them) or a creation box (each
 /// tap spends a charge and releases a character per dispenser; the charges show on its label).

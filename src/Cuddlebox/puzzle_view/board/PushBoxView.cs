@@ -1,3 +1,5 @@
+namespace Cuddlebox.PuzzleView;
+
 /// <summary>Builds one button view per button model when a battle starts.</summary>
 public sealed class PushBoxView : Singleton<PushBoxView>
 {

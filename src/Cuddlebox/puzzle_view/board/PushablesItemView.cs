@@ -1,6 +1,8 @@
 using System.Numerics;
 using Cuddlebox.Engine;
 
+namespace Cuddlebox.PuzzleView;
+
 /// <summary>
 /// Shows one pushable character: picks its skin, turns and walks it to every new cell the model
 /// reports, over the seconds the model gives the walk, takes the hug pose and leaves the board

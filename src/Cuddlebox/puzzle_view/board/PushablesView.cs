@@ -1,3 +1,5 @@
+namespace Cuddlebox.PuzzleView;
+
 /// <summary>Builds the character views: one per character when a battle starts, one per release from a creation box.</summary>
 public sealed class PushablesView : Singleton<PushablesView>
 {
