@@ -40,9 +40,11 @@ public sealed class SceneRenderer : IDisposable
     private float _averageFrameSeconds;
 
     /// <param name="spriteCacheFolder">Where rasterised sprites are kept between runs; null keeps none.</param>
-    public SceneRenderer(string? spriteCacheFolder = null)
+    /// <param name="font">The font's glyphs, being rasterised since before the window opened; null rasterises them here.</param>
+    public SceneRenderer(string? spriteCacheFolder = null, Task<FontPixels?>? font = null)
     {
-        _font = FontAtlas.Load();
+        _font = font is null ? FontAtlas.Load() : FontAtlas.Upload(FontPixels.Take(font));
+        StartupMarker.Phase("font");
         _sprites = new SpriteCache(new SpriteRasterizer(_font), new SpriteDiskCache(spriteCacheFolder));
         _particles = new ParticleRenderer(_sprites);
         _world = new WorldRenderer(_meshes, _shader, _font, _particles);
@@ -63,6 +65,7 @@ public sealed class SceneRenderer : IDisposable
     {
         _snapshot.Collect(scene);
         foreach (var sprite in _snapshot.Sprites) _sprites.Prepare(sprite);
+        StartupMarker.Phase("sprites");
         if (!_particlesPrepared && (_snapshot.Particles.Count > 0 || HasUiParticles()))
         {
             _particles.Prepare();
@@ -93,6 +96,7 @@ public sealed class SceneRenderer : IDisposable
             _ui.Draw(_snapshot.Canvases, _space);
             _ui.DrawLooseParticles(_snapshot.LooseUiParticles, _space);
             Rlgl.DrawRenderBatchActive();
+            StartupMarker.Phase("draw");
         }
         finally
         {
