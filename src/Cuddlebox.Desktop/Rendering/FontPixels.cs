@@ -38,7 +38,18 @@ public sealed unsafe class FontPixels : IDisposable
     }
 
     /// <summary>Rasterises the configured font on a worker thread; take the result with <see cref="Take"/>.</summary>
-    public static Task<FontPixels?> StartConfigured() => Task.Run(RasteriseConfigured);
+    public static Task<FontPixels?> StartConfigured()
+    {
+        var done = new TaskCompletionSource<FontPixels?>(TaskCreationOptions.RunContinuationsAsynchronously);
+        // A thread of its own: starting the thread pool would cost about as much as it saves.
+        new Thread(() =>
+        {
+            try { done.SetResult(RasteriseConfigured()); }
+            catch (Exception e) { done.SetException(e); }
+        })
+        { IsBackground = true, Name = "Font glyphs" }.Start();
+        return done.Task;
+    }
 
     /// <summary>Waits for a <see cref="StartConfigured"/> result; a worker that failed gives null (the built-in font), with a warning.</summary>
     public static FontPixels? Take(Task<FontPixels?> pending)
@@ -77,10 +88,25 @@ public sealed unsafe class FontPixels : IDisposable
             Log.Warning($"Font '{path}' could not be packed into an atlas; using the built-in font.");
             return null;
         }
-        // Premultiplied once, so text blends like every other 2D layer.
-        Raylib.ImageFormat(ref atlas, PixelFormat.UncompressedR8G8B8A8);
-        Raylib.ImageAlphaPremultiply(ref atlas);
+        PremultiplyGrayAlpha(atlas);
         return new FontPixels(glyphs, recs, atlas, codepoints.Length, size);
+    }
+
+    /// <summary>
+    /// Premultiplied once, so text blends like every other 2D layer. The atlas stays two bytes a
+    /// pixel (raylib samples it as grey, grey, grey, alpha), half of what RGBA would cost; the
+    /// sums are raylib's own ImageAlphaPremultiply, so the letters come out as they always did.
+    /// </summary>
+    private static void PremultiplyGrayAlpha(Image atlas)
+    {
+        if (atlas.Format != PixelFormat.UncompressedGrayAlpha) throw new InvalidOperationException($"font atlas in {atlas.Format}, not grey and alpha");
+        var pixels = new Span<byte>(atlas.Data, atlas.Width * atlas.Height * 2);
+        for (int i = 0; i < pixels.Length; i += 2)
+        {
+            byte alpha = pixels[i + 1];
+            if (alpha == 0) pixels[i] = 0;
+            else if (alpha < 255) pixels[i] = (byte)(pixels[i] * (alpha / 255f));
+        }
     }
 
     /// <summary>Uploads the atlas (main thread, window open) and hands the glyph data over to the returned font.</summary>
