@@ -64,7 +64,7 @@ public sealed class SceneRenderer : IDisposable
     public void Render(Scene scene, Viewport viewport, string? screenshotPath = null)
     {
         _snapshot.Collect(scene);
-        foreach (var sprite in _snapshot.Sprites) _sprites.Prepare(sprite);
+        _sprites.PrepareAll(_snapshot.Sprites);
         StartupMarker.Phase("sprites");
         if (!_particlesPrepared && (_snapshot.Particles.Count > 0 || HasUiParticles()))
         {
