@@ -33,6 +33,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly ParticleRenderer _particles;
     private RenderTexture2D _target;
     private FrameSpace _space;
+    private FrameSpace _targetSpace;
     private bool _depthClearAvailable = true;
     private bool _particlesPrepared;
     private bool _supersample = true;
@@ -72,9 +73,14 @@ public sealed class SceneRenderer : IDisposable
             _particlesPrepared = true;
         }
         JudgeFrameBudget(Raylib.GetFrameTime());
-        EnsureTarget(viewport);
+        // At 1x filling the whole window there is nothing to scale: the frame is drawn straight
+        // onto the screen, which spares a full-screen copy (and its first-use cost on a software driver).
+        bool direct = DrawsDirect(viewport);
+        if (direct) _space = new FrameSpace(viewport.Width, viewport.Height, 1);
+        else EnsureTarget(viewport);
 
-        Raylib.BeginTextureMode(_target);
+        if (direct) Raylib.BeginDrawing();
+        else Raylib.BeginTextureMode(_target);
         try
         {
 
@@ -104,10 +110,23 @@ public sealed class SceneRenderer : IDisposable
             Raylib.EndScissorMode();
             Raylib.EndBlendMode();
             Rlgl.EnableDepthMask();
-            Raylib.EndTextureMode();
-            Present(viewport, screenshotPath);
+            if (direct)
+            {
+                if (screenshotPath is not null) Screenshot.Save(screenshotPath);
+                Raylib.EndDrawing();
+            }
+            else
+            {
+                Raylib.EndTextureMode();
+                Present(viewport, screenshotPath);
+            }
         }
     }
+
+    private bool DrawsDirect(Viewport viewport) =>
+        !_supersample && viewport.X == 0 && viewport.Y == 0
+        && viewport.Width == viewport.WindowWidth && viewport.Height == viewport.WindowHeight
+        && viewport.Width == Raylib.GetRenderWidth() && viewport.Height == Raylib.GetRenderHeight();
 
     private void Present(Viewport viewport, string? screenshotPath)
     {
@@ -146,9 +165,10 @@ public sealed class SceneRenderer : IDisposable
     {
         int factor = _supersample && viewport.Height * 2 <= MaxTargetHeight ? 2 : 1;
         var space = new FrameSpace(viewport.Width, viewport.Height, factor);
-        if (_target.Id != 0 && space == _space) return;
-        if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
         _space = space;
+        if (_target.Id != 0 && space == _targetSpace) return;
+        if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
+        _targetSpace = space;
         _target = Raylib.LoadRenderTexture(space.TargetWidth, space.TargetHeight);
         // Bilinear sampling of a 2× target at half size averages each 2×2 block.
         Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
