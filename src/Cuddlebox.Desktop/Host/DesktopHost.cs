@@ -125,6 +125,8 @@ public sealed class DesktopHost(DesktopOptions options) : IDisposable
                 StartupMarker.AfterFrame(GameEntry.HomeScreenShown);
             }
             double now = clock.Elapsed.TotalMilliseconds;
+            // The icon (a picture to decode) can wait until the first frame is up.
+            if (frame == 0) WindowIcon.Apply();
             if (frame == 0 && stats is not null) ReportFirstFrame();
             else if (stats is not null && frame >= 10) stats.Add(now - lastFrameAt);
             lastFrameAt = now;
@@ -173,7 +175,6 @@ public sealed class DesktopHost(DesktopOptions options) : IDisposable
         }
         RaylibLog.WindowOpened();
         // Escape belongs to the game (it closes the top window), not to raylib.
-        WindowIcon.Apply();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(options.BenchFrames is null ? 60 : 0);
         _viewport = Viewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
