@@ -18,7 +18,10 @@ public static class StartupMarker
     /// <summary>Marks the end of a start-up phase, when phases are being timed.</summary>
     public static void Phase(string name) => s_phases?.Add((name, SinceStart().TotalMilliseconds));
 
-    private static TimeSpan SinceStart() => DateTime.Now - Process.GetCurrentProcess().StartTime;
+    // Read once: asking the system for the start time at every phase would slow what is timed.
+    private static DateTime? s_started;
+
+    public static TimeSpan SinceStart() => DateTime.Now - (s_started ??= Process.GetCurrentProcess().StartTime);
 
     /// <summary>Prints "bench NAME-ms T peak-kb K managed-kb M" (M: bytes on the garbage-collected heap now).</summary>
     public static void Report(string name)

@@ -265,7 +265,7 @@ public sealed class DesktopHost(DesktopOptions options) : IDisposable
 
     private static void ReportFirstFrame()
     {
-        var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+        var sinceStart = StartupMarker.SinceStart();
         Console.WriteLine($"bench first-frame-ms {sinceStart.TotalMilliseconds:F1}");
     }
 
