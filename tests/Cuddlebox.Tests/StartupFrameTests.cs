@@ -10,13 +10,10 @@ public sealed class StartupFrameTests : IDisposable
     public void Dispose() => _game.Dispose();
 
     [Fact]
-    public void TheSixTablesLoadInTheFirstFrameInOrderAndTheHomeScreenOpensOnTheNext()
+    public void TheSixTablesLoadInTheFirstFrameInOrderAndTheHomeScreenOpensInItUnderTheFadingLoadingPicture()
     {
         _game.Frame();
 
-        // The loading picture is up for this one frame, with every table already in.
-        Assert.Equal(GameState.Loading, GameStateMgr.Instance.curState);
-        Assert.True(LoadingWindow.Instance!.hasOpen);
         var lines = _game.Logs.Entries.Select(e => e.Message).ToList();
         int start = lines.IndexOf("RefDataMgr Init Start!!!"), end = lines.IndexOf("RefDataMgr Init End!!!");
         Assert.True(start >= 0 && end > start, "the loader ran its course in the first frame");
@@ -24,11 +21,29 @@ public sealed class StartupFrameTests : IDisposable
         Assert.Equal(new[] { "sign", "shop", "task", "land", "decorations", "building" }, tables);
         Assert.NotEmpty(RefBuilding.cacheMap);
 
-        _game.Frame();
-
+        // Nothing was left to wait for: the home screen is up in the same frame, the loading
+        // picture it passed through still on top while it fades out.
+        Assert.Equal(GameState.Loading, GameStateMgr.Instance.preState);
         Assert.Equal(GameState.Main, GameStateMgr.Instance.curState);
-        Assert.True(WindowMgr.Instance.IsOpen(nameof(MainWindow)));
         Assert.True(GameEntry.HomeScreenShown);
+        Assert.True(_game.Scene.Find("UIRoot/SystemCanvas/Win_LoadingWindow")!.ActiveInHierarchy);
+        Assert.Empty(_game.Logs.Errors);
+    }
+
+    [Fact]
+    public void ATableStillLoadingKeepsTheLoadingPictureUpUntilItIsIn()
+    {
+        // A load that has not come back yet (a slow disk, say).
+        RefDataMgr.pendings += 1;
+        _game.Frames(3);
+
+        Assert.Equal(GameState.Loading, GameStateMgr.Instance.curState);
+        Assert.True(LoadingWindow.Instance!.hasOpen);
+        Assert.False(GameEntry.HomeScreenShown);
+
+        RefDataMgr.pendings -= 1;
+
+        Assert.True(_game.AdvanceUntil(() => GameEntry.HomeScreenShown, 1f));
         Assert.Empty(_game.Logs.Errors);
     }
 
@@ -53,7 +68,7 @@ public sealed class StartupFrameTests : IDisposable
     [Fact]
     public void TheHomeScreenTakesTapsFromItsFirstFrameWhileTheLoadingPictureFadesOut()
     {
-        _game.Frames(2);
+        _game.Frame();
         Assert.True(_game.Scene.Find("UIRoot/SystemCanvas/Win_LoadingWindow")!.ActiveInHierarchy);
 
         _game.TapUi("UIRoot/NormalCanvas/Win_MainWindow/Root/btnStart");

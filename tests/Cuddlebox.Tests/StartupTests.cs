@@ -22,12 +22,11 @@ public sealed class StartupTests : IDisposable
     public void TheGameBootsThroughLoadingIntoMainAndChecksTheTimeOnce()
     {
         _game.Frame();
-        Assert.Equal(GameState.Loading, GameStateMgr.Instance.curState);
+        Assert.Equal(GameState.Loading, GameStateMgr.Instance.preState);
+        Assert.Equal(GameState.Main, GameStateMgr.Instance.curState);
         var loading = LoadingWindow.Instance!;
-        Assert.True(loading.hasOpen);
         Assert.True(loading.SceneObject.ActiveInHierarchy);
 
-        Assert.True(_game.AdvanceUntil(() => GameStateMgr.Instance.curState == GameState.Main, 2f));
         _game.Advance(1f);
 
         Assert.False(loading.hasOpen);

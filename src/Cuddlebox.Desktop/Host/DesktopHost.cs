@@ -34,6 +34,7 @@ public sealed class DesktopHost(DesktopOptions options) : IDisposable
     private FileLogSink? _fileLog;
     private RaylibAudioBackend? _audio;
     private SceneRenderer? _renderer;
+    private Task<FontPixels?>? _font;
     private Runtime? _runtime;
     private Viewport _viewport;
     private DataFolderLock? _lock;
@@ -61,6 +62,8 @@ public sealed class DesktopHost(DesktopOptions options) : IDisposable
 
     private int RunSession()
     {
+        if (options.BenchFrames is not null) StartupMarker.TimePhases();
+        StartupMarker.Phase("main");
         // Everything that can refuse the session does so before a window opens.
         string dataDir = DataFolder.ResolveHere(options.DataDir);
         if (DataFolder.Probe(dataDir) is { } unusable) return Refuse(ExitDataFolder, unusable);
@@ -74,13 +77,18 @@ public sealed class DesktopHost(DesktopOptions options) : IDisposable
         Log.Info(GameVersion.Banner);
         _signals = new QuitSignals();
 
+        StartupMarker.Phase("data-folder");
         var prefs = PreferencesStore.OpenFile(dataDir);
+        StartupMarker.Phase("preferences");
         _extras = new DesktopExtras(options, new WindowHost(options, prefs));
+        // Rasterising the glyphs is CPU work that needs no window: it runs while the window opens.
+        _font = FontPixels.StartConfigured();
         if (!OpenWindow())
         {
             prefs.Dispose();
             return ExitNoWindow;
         }
+        StartupMarker.Phase("window");
         var stats = options.BenchFrames is null ? null : new FrameStats();
 
         _audio = new RaylibAudioBackend();
@@ -95,8 +103,12 @@ public sealed class DesktopHost(DesktopOptions options) : IDisposable
         });
         Log.Info($"Data folder: {dataDir}");
         RegisterContent(_runtime);
-        _renderer = new SceneRenderer(Path.Combine(dataDir, "cache", "sprites"));
+        StartupMarker.Phase("runtime");
+        _renderer = new SceneRenderer(Path.Combine(dataDir, "cache", "sprites"), _font);
+        _font = null;
+        StartupMarker.Phase("renderer");
         Boot(_runtime);
+        StartupMarker.Phase("boot");
 
         int frame = 0;
         int? limit = options.FrameLimit;
@@ -108,8 +120,14 @@ public sealed class DesktopHost(DesktopOptions options) : IDisposable
             RunFrame(_runtime, last ? options.Screenshot : null);
             if (last && options.Screenshot is not null) _screenshotTaken = true;
 
-            if (stats is not null) StartupMarker.AfterFrame(GameEntry.HomeScreenShown);
+            if (stats is not null)
+            {
+                StartupMarker.Phase($"frame-{frame}");
+                StartupMarker.AfterFrame(GameEntry.HomeScreenShown);
+            }
             double now = clock.Elapsed.TotalMilliseconds;
+            // The icon (a picture to decode) can wait until the first frame is up.
+            if (frame == 0) WindowIcon.Apply();
             if (frame == 0 && stats is not null) ReportFirstFrame();
             else if (stats is not null && frame >= 10) stats.Add(now - lastFrameAt);
             lastFrameAt = now;
@@ -160,7 +178,6 @@ public sealed class DesktopHost(DesktopOptions options) : IDisposable
         }
         RaylibLog.WindowOpened();
         // Escape belongs to the game (it closes the top window), not to raylib.
-        WindowIcon.Apply();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(options.BenchFrames is null ? 60 : 0);
         _viewport = Viewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -209,6 +226,7 @@ public sealed class DesktopHost(DesktopOptions options) : IDisposable
         {
             _errors.Report("Frame", e);
         }
+        StartupMarker.Phase("tick");
         if (_extras.Mode == FrameMode.Hidden && screenshot is null)
         {
             DesktopExtras.IdleHidden();
@@ -252,7 +270,7 @@ public sealed class DesktopHost(DesktopOptions options) : IDisposable
 
     private static void ReportFirstFrame()
     {
-        var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+        var sinceStart = StartupMarker.SinceStart();
         Console.WriteLine($"bench first-frame-ms {sinceStart.TotalMilliseconds:F1}");
     }
 
@@ -273,6 +291,9 @@ public sealed class DesktopHost(DesktopOptions options) : IDisposable
             _runtime = null;
         }
         if (_renderer is { } renderer) Guard("Drawing shutdown", renderer.Dispose);
+        // A window that never opened leaves the glyphs unused.
+        if (_font is { } font) FontPixels.Take(font)?.Dispose();
+        _font = null;
         _renderer = null;
         _audio = null;
         if (Raylib.IsWindowReady()) Guard("Closing the window", Raylib.CloseWindow);

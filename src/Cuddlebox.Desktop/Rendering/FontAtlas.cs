@@ -19,57 +19,40 @@ public sealed unsafe class FontAtlas : IGlyphSource, IDisposable
         _font = font;
         _ownsFont = ownsFont;
         IsBuiltIn = builtIn;
-        Premultiply();
+        Raylib.SetTextureFilter(_font.Texture, TextureFilter.Bilinear);
     }
 
     /// <summary>Loads the font the content settings name; call after the window exists.</summary>
-    public static FontAtlas Load()
-    {
-        string content = Path.Combine(AppContext.BaseDirectory, "content");
-        var settings = FontSettings.Read(content);
-        return Load(Path.Combine(content, settings.File), settings.Size, settings.Codepoints());
-    }
+    public static FontAtlas Load() => Upload(FontPixels.RasteriseConfigured());
 
-    public static FontAtlas Load(string path, int size, int[] codepoints)
+    public static FontAtlas Load(string path, int size, int[] codepoints) => Upload(FontPixels.Rasterise(path, size, codepoints));
+
+    /// <summary>Uploads glyphs rasterised beforehand (on another thread, say), which this atlas then owns; null gives the built-in font.</summary>
+    public static FontAtlas Upload(FontPixels? pixels)
     {
-        if (ReadChecked(path) is { } bytes)
+        if (pixels is not null)
         {
-            // From memory: the bytes raylib reads are the ones that were checked.
-            var font = Raylib.LoadFontFromMemory(Path.GetExtension(path).ToLowerInvariant(), bytes, size, codepoints, codepoints.Length);
-            if (Raylib.IsFontValid(font) && font.GlyphCount > 0)
+            using (pixels)
             {
-                Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-                return new FontAtlas(font, ownsFont: true, builtIn: false);
+                var font = pixels.Upload();
+                if (Raylib.IsFontValid(font)) return new FontAtlas(font, ownsFont: true, builtIn: false);
+                Raylib.UnloadFont(font);
+                Log.Warning("The font atlas could not be uploaded; using the built-in font.");
             }
-            Log.Warning($"Font '{path}' could not be loaded; using the built-in font.");
         }
-        return new FontAtlas(Raylib.GetFontDefault(), ownsFont: false, builtIn: true);
+        return BuiltIn();
     }
 
-    /// <summary>The file's bytes when it exists and is a sound TrueType font; otherwise null, with a warning.</summary>
-    private static byte[]? ReadChecked(string path)
+    /// <summary>raylib's built-in font, premultiplied into a texture of our own (raylib's stays as it is).</summary>
+    private static FontAtlas BuiltIn()
     {
-        if (!File.Exists(path))
-        {
-            Log.Warning($"Font '{path}' not found; using the built-in font.");
-            return null;
-        }
-        byte[] bytes;
-        try
-        {
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"Font '{path}' cannot be read ({e.Message}); using the built-in font.");
-            return null;
-        }
-        if (FontFileCheck.Problem(bytes) is { } problem)
-        {
-            Log.Warning($"Font '{path}' is damaged: {problem}; using the built-in font.");
-            return null;
-        }
-        return bytes;
+        var font = Raylib.GetFontDefault();
+        var image = Raylib.LoadImageFromTexture(font.Texture);
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        Raylib.ImageAlphaPremultiply(ref image);
+        font.Texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        return new FontAtlas(font, ownsFont: false, builtIn: true);
     }
 
     public bool IsBuiltIn { get; }
@@ -96,18 +79,5 @@ public sealed unsafe class FontAtlas : IGlyphSource, IDisposable
     {
         if (_ownsFont) Raylib.UnloadFont(_font);
         else Raylib.UnloadTexture(_font.Texture);
-    }
-
-    private void Premultiply()
-    {
-        var image = Raylib.LoadImageFromTexture(_font.Texture);
-        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-        Raylib.ImageAlphaPremultiply(ref image);
-        var texture = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
-        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        // The built-in font's texture belongs to raylib; leave it alone and keep our own copy.
-        if (_ownsFont) Raylib.UnloadTexture(_font.Texture);
-        _font.Texture = texture;
     }
 }

@@ -12,7 +12,7 @@ public sealed class ParticleRenderer(SpriteCache sprites)
     /// <summary>Makes the particle textures; call outside any render-texture pass.</summary>
     public void Prepare()
     {
-        foreach (var sprite in ParticleSprites.All.Values) sprites.Prepare(sprite);
+        sprites.PrepareAll(ParticleSprites.All.Values.ToList());
     }
 
     public void Draw3D(ParticleSystem system, Vector3 cameraRight, Vector3 cameraUp)

@@ -33,6 +33,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly ParticleRenderer _particles;
     private RenderTexture2D _target;
     private FrameSpace _space;
+    private FrameSpace _targetSpace;
     private bool _depthClearAvailable = true;
     private bool _particlesPrepared;
     private bool _supersample = true;
@@ -40,9 +41,11 @@ public sealed class SceneRenderer : IDisposable
     private float _averageFrameSeconds;
 
     /// <param name="spriteCacheFolder">Where rasterised sprites are kept between runs; null keeps none.</param>
-    public SceneRenderer(string? spriteCacheFolder = null)
+    /// <param name="font">The font's glyphs, being rasterised since before the window opened; null rasterises them here.</param>
+    public SceneRenderer(string? spriteCacheFolder = null, Task<FontPixels?>? font = null)
     {
-        _font = FontAtlas.Load();
+        _font = font is null ? FontAtlas.Load() : FontAtlas.Upload(FontPixels.Take(font));
+        StartupMarker.Phase("font");
         _sprites = new SpriteCache(new SpriteRasterizer(_font), new SpriteDiskCache(spriteCacheFolder));
         _particles = new ParticleRenderer(_sprites);
         _world = new WorldRenderer(_meshes, _shader, _font, _particles);
@@ -62,16 +65,22 @@ public sealed class SceneRenderer : IDisposable
     public void Render(Scene scene, Viewport viewport, string? screenshotPath = null)
     {
         _snapshot.Collect(scene);
-        foreach (var sprite in _snapshot.Sprites) _sprites.Prepare(sprite);
+        _sprites.PrepareAll(_snapshot.Sprites);
+        StartupMarker.Phase("sprites");
         if (!_particlesPrepared && (_snapshot.Particles.Count > 0 || HasUiParticles()))
         {
             _particles.Prepare();
             _particlesPrepared = true;
         }
         JudgeFrameBudget(Raylib.GetFrameTime());
-        EnsureTarget(viewport);
+        // At 1x filling the whole window there is nothing to scale: the frame is drawn straight
+        // onto the screen, which spares a full-screen copy (and its first-use cost on a software driver).
+        bool direct = DrawsDirect(viewport);
+        if (direct) _space = new FrameSpace(viewport.Width, viewport.Height, 1);
+        else EnsureTarget(viewport);
 
-        Raylib.BeginTextureMode(_target);
+        if (direct) Raylib.BeginDrawing();
+        else Raylib.BeginTextureMode(_target);
         try
         {
 
@@ -93,6 +102,7 @@ public sealed class SceneRenderer : IDisposable
             _ui.Draw(_snapshot.Canvases, _space);
             _ui.DrawLooseParticles(_snapshot.LooseUiParticles, _space);
             Rlgl.DrawRenderBatchActive();
+            StartupMarker.Phase("draw");
         }
         finally
         {
@@ -100,10 +110,23 @@ public sealed class SceneRenderer : IDisposable
             Raylib.EndScissorMode();
             Raylib.EndBlendMode();
             Rlgl.EnableDepthMask();
-            Raylib.EndTextureMode();
-            Present(viewport, screenshotPath);
+            if (direct)
+            {
+                if (screenshotPath is not null) Screenshot.Save(screenshotPath);
+                Raylib.EndDrawing();
+            }
+            else
+            {
+                Raylib.EndTextureMode();
+                Present(viewport, screenshotPath);
+            }
         }
     }
+
+    private bool DrawsDirect(Viewport viewport) =>
+        !_supersample && viewport.X == 0 && viewport.Y == 0
+        && viewport.Width == viewport.WindowWidth && viewport.Height == viewport.WindowHeight
+        && viewport.Width == Raylib.GetRenderWidth() && viewport.Height == Raylib.GetRenderHeight();
 
     private void Present(Viewport viewport, string? screenshotPath)
     {
@@ -142,9 +165,10 @@ public sealed class SceneRenderer : IDisposable
     {
         int factor = _supersample && viewport.Height * 2 <= MaxTargetHeight ? 2 : 1;
         var space = new FrameSpace(viewport.Width, viewport.Height, factor);
-        if (_target.Id != 0 && space == _space) return;
-        if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
         _space = space;
+        if (_target.Id != 0 && space == _targetSpace) return;
+        if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
+        _targetSpace = space;
         _target = Raylib.LoadRenderTexture(space.TargetWidth, space.TargetHeight);
         // Bilinear sampling of a 2× target at half size averages each 2×2 block.
         Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);

@@ -17,18 +17,38 @@ public sealed class SpriteCache(SpriteRasterizer rasterizer, SpriteDiskCache dis
     public bool TryGet(Sprite sprite, out Texture2D texture) => _textures.TryGetValue(Key(sprite), out texture);
 
     /// <summary>Makes the sprite's texture if needed. Call outside any render-texture pass.</summary>
-    public void Prepare(Sprite sprite)
+    public void Prepare(Sprite sprite) => PrepareAll([sprite]);
+
+    /// <summary>
+    /// Makes the textures still missing. Pixels not on disk are drawn on the GPU one after the
+    /// other; each one's scaling down and mip chain run on a worker while the next is drawn, at
+    /// most one at a time, so no more pictures are held than drawing them singly would.
+    /// </summary>
+    public void PrepareAll(IReadOnlyList<Sprite> sprites)
     {
-        var key = Key(sprite);
-        if (_textures.ContainsKey(key)) return;
-        string file = SpriteDiskCache.FileName(sprite, Math.Max(1, key.W), Math.Max(1, key.H), rasterizer.Font);
-        var pixels = disk.Load(file);
-        if (pixels is null)
+        Task<SpritePixels>? finishing = null;
+        (string, int, int) finishingKey = default;
+        foreach (var sprite in sprites)
         {
-            pixels = rasterizer.Rasterize(sprite);
-            disk.Store(file, pixels);
+            var key = Key(sprite);
+            if (_textures.ContainsKey(key) || (finishing is not null && key == finishingKey)) continue;
+            string file = SpriteDiskCache.FileName(sprite, Math.Max(1, key.W), Math.Max(1, key.H), rasterizer.Font);
+            if (disk.Load(file) is { } cached)
+            {
+                _textures[key] = cached.Upload();
+                continue;
+            }
+            var drawing = rasterizer.Draw(sprite);
+            if (finishing is not null) _textures[finishingKey] = finishing.GetAwaiter().GetResult().Upload();
+            finishingKey = key;
+            finishing = Task.Run(() =>
+            {
+                var pixels = drawing.Finish();
+                disk.Store(file, pixels);
+                return pixels;
+            });
         }
-        _textures[key] = pixels.Upload();
+        if (finishing is not null) _textures[finishingKey] = finishing.GetAwaiter().GetResult().Upload();
     }
 
     public void Dispose()

@@ -4,6 +4,7 @@ using Cuddlebox.Desktop.Rendering.Geometry;
 using Cuddlebox.Engine;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
+using Image = Raylib_cs.Image;
 
 namespace Cuddlebox.Desktop.Rendering;
 
@@ -24,7 +25,13 @@ public sealed class SpriteRasterizer(FontAtlas font)
     public IGlyphSource Font => font;
 
     /// <summary>The sprite's pixels at its pixel size, with their mip chain.</summary>
-    public unsafe SpritePixels Rasterize(Sprite sprite)
+    public SpritePixels Rasterize(Sprite sprite) => Draw(sprite).Finish();
+
+    /// <summary>
+    /// The GPU half: draws the sprite supersampled and reads the picture back (main thread).
+    /// <see cref="SpriteDrawing.Finish"/> does the rest on the CPU, on any thread.
+    /// </summary>
+    public SpriteDrawing Draw(Sprite sprite)
     {
         int w = Math.Max(1, (int)MathF.Round(sprite.PixelSize.X));
         int h = Math.Max(1, (int)MathF.Round(sprite.PixelSize.Y));
@@ -44,25 +51,37 @@ public sealed class SpriteRasterizer(FontAtlas font)
         var image = Raylib.LoadImageFromTexture(target.Texture);
         Raylib.UnloadRenderTexture(target);
         Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-        Raylib.ImageFlipVertical(ref image);
-        try
+        return new SpriteDrawing(image, w, h, factor);
+    }
+
+    /// <summary>A sprite's picture as read back from the GPU, bottom row first, supersampled.</summary>
+    public sealed unsafe class SpriteDrawing(Image image, int width, int height, int factor)
+    {
+        /// <summary>Scales the picture down to the sprite's size and builds its mip chain; frees the picture.</summary>
+        public SpritePixels Finish()
         {
-            var source = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4);
-            return SpritePixels.WithMipmaps(w, h, factor > 1 ? Downsample(source, image.Width, factor) : source);
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
+            try
+            {
+                var source = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4);
+                return SpritePixels.WithMipmaps(width, height, DownsampleFlipped(source, image.Width, factor));
+            }
+            finally
+            {
+                Raylib.UnloadImage(image);
+                image = default;
+            }
         }
     }
 
     /// <summary>
-    /// Averages each factor×factor block. raylib's own resize treats colours as straight alpha,
-    /// which would brighten the premultiplied edges into a pale fringe.
+    /// Averages each factor×factor block, reading the rows bottom up (GPU order) so the result
+    /// stands the right way up. raylib's own resize treats colours as straight alpha, which
+    /// would brighten the premultiplied edges into a pale fringe.
     /// </summary>
-    private static byte[] Downsample(ReadOnlySpan<byte> source, int sourceWidth, int factor)
+    private static byte[] DownsampleFlipped(ReadOnlySpan<byte> source, int sourceWidth, int factor)
     {
-        int w = sourceWidth / factor, h = source.Length / 4 / sourceWidth / factor;
+        int sourceHeight = source.Length / 4 / sourceWidth;
+        int w = sourceWidth / factor, h = sourceHeight / factor;
         var pixels = new byte[w * h * 4];
         int area = factor * factor;
         for (int y = 0; y < h; y++)
@@ -72,7 +91,7 @@ public sealed class SpriteRasterizer(FontAtlas font)
                 int r = 0, g = 0, b = 0, a = 0;
                 for (int dy = 0; dy < factor; dy++)
                 {
-                    int row = ((y * factor + dy) * sourceWidth + x * factor) * 4;
+                    int row = ((sourceHeight - 1 - (y * factor + dy)) * sourceWidth + x * factor) * 4;
                     for (int dx = 0; dx < factor * 4; dx += 4)
                     {
                         r += source[row + dx];

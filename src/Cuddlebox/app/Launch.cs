@@ -28,9 +28,10 @@ public class Launch : SingletonMonoBehavior<Launch>, IApplicationEvents
     {
         _ = RefDataMgr.Instance;
         GameStateMgr.Instance.SwitchState(GameState.Loading);
-        // The tables are usually in within this frame; the wait then lasts exactly one frame, which
-        // shows the loading picture while the managers and the home screen are built.
-        yield return CoDelegator.Coroutine(RefDataMgr.Instance.Init());
+        // The tables are usually in within this frame: the home screen is then built in it too,
+        // and the loading picture fades out over it. Only tables still loading are waited for.
+        var tables = CoDelegator.Coroutine(RefDataMgr.Instance.Init());
+        if (!tables.IsDone) yield return tables;
         InitLogic();
     }
 
