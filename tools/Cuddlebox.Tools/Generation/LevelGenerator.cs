@@ -15,16 +15,21 @@ public static class LevelGenerator
     /// <summary>The best candidates of <paramref name="profile"/> from <paramref name="seed"/>, best first.</summary>
     public static List<Candidate> Generate(Profile profile, int seed, int keep = 1, Func<Candidate, bool>? accept = null, GenerationStats? stats = null)
     {
-        var found = new Candidate?[profile.Attempts];
+        var built = new LevelLayout?[profile.Attempts];
         Parallel.For(0, profile.Attempts, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, attempt =>
         {
             var random = new Random(unchecked(seed * 1_000_003 + attempt * 7919));
             // Half the attempts grow ways back from the consumers, half set items down at random.
-            var level = attempt % 2 == 0 ? new PathBuilder(profile, random).Build() : new LevelBuilder(profile, random).Build();
-            if (level is null) { stats?.Count("not built"); return; }
+            built[attempt] = attempt % 2 == 0 ? new PathBuilder(profile, random).Build() : new LevelBuilder(profile, random).Build();
+        });
+        // Evaluated one after another: the searches play on the game's board model, which is static.
+        var found = new Candidate?[profile.Attempts];
+        for (int attempt = 0; attempt < profile.Attempts; attempt++)
+        {
+            if (built[attempt] is not { } level) { stats?.Count("not built"); continue; }
             var c = Evaluate(level, profile, attempt, stats);
             if (c is not null && (accept is null || accept(c))) found[attempt] = c;
-        });
+        }
         return found.Where(c => c is not null).Select(c => c!)
             .OrderByDescending(c => c.Score).ThenBy(c => c.Attempt).Take(keep).ToList();
     }
