@@ -51,4 +51,14 @@ public class GameModelSolverTests(ITestOutputHelper output)
         Assert.Equal(TapKind.Lost, model.Tap(start, 0).Kind);
         Assert.Equal(TapKind.NoChange, model.Tap(start, 1).Kind);
     }
+
+    [Fact]
+    public void A_second_game_model_while_one_is_open_is_refused_and_one_may_open_after_it_closes()
+    {
+        var board = new Board(Levels.TwoTaps());
+        using (new GameTapModel(board))
+            Assert.Throws<InvalidOperationException>(() => new GameTapModel(board));
+        using var again = new GameTapModel(board);
+        Assert.Equal(TapKind.Settled, again.Tap(BoardState.Initial(board), 0).Kind);
+    }
 }
