@@ -219,14 +219,14 @@ public sealed class ConsumerItemView : ItemViewBase
         if (leaving is not null)
         {
             _leaving.Add(leaving);
-            scaleTween = leaving.Transform.MoveTo(leaving.Transform.Position, LeaveDelay).SetEase(Ease.Linear).OnComplete(() =>
+            scaleTween = Tween.Delay(LeaveDelay, () =>
             {
                 leavingAnim?.Play(PersonClips.Idle);
                 _leaving.Remove(leaving);
                 if (curGO == leaving) curGO = null;
                 ObjectPool.Instance.Recycle(leaving, true);
                 ShowEffect(startPos);
-            });
+            }).SetTarget(leaving.Transform);
         }
 
         if (!showSecondGO) return;
