@@ -12,7 +12,8 @@ namespace Cuddlebox.Tools.Model;
 /// independent second reading of the rules, for what that model cannot give: the board the
 /// replay compares the game's with after every tap (a check of the game by the same code would
 /// prove nothing), the frame-timing variants the validator and generator try a solution under,
-/// and the trace of cells, mechanics and events a playthrough reports.
+/// the trace of cells, mechanics and events a playthrough reports, and the generator's first pass
+/// over thousands of random boards on every core (what it keeps is decided on the game's model).
 /// </summary>
 public sealed partial class TapSimulator : ITapModel
 {
