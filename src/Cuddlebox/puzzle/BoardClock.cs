@@ -27,6 +27,9 @@ public sealed class BoardClock : Singleton<BoardClock>
         public float Duration { get; internal set; }
         public bool IsActive { get; internal set; }
 
+        /// <summary>Seconds an idle item has counted so far.</summary>
+        public float IdleSeconds => curTime;
+
         /// <summary>Share of the duration counted so far, as the last frame showed it.</summary>
         public float Progress => Duration > 0 ? (float)(elapsed / Duration) : 1f;
     }
@@ -34,6 +37,8 @@ public sealed class BoardClock : Singleton<BoardClock>
     private readonly List<Item> _events = new();
     private readonly List<Item> _timers = new();
     private readonly List<Item> _pass = new();
+    private readonly List<Item> _idle = new();
+    private readonly List<Item> _idlePass = new();
     private bool _ticking;
     private bool _ownTime;
     private double _now;
@@ -93,6 +98,19 @@ public sealed class BoardClock : Singleton<BoardClock>
         return item;
     }
 
+    /// <summary>
+    /// Runs <paramref name="done"/> once more than <paramref name="seconds"/> of frame time have
+    /// passed, counted first in each frame's tick: the idle variations, which keep no board from
+    /// rest and never play when the board is run straight to rest.
+    /// </summary>
+    public Item Idle(float seconds, Action done)
+    {
+        Start();
+        var item = new Item { Duration = seconds, done = done, IsActive = true };
+        _idle.Add(item);
+        return item;
+    }
+
     /// <summary>Stops an event before it is due; its action never runs.</summary>
     public static void Cancel(Item? item)
     {
@@ -104,6 +122,8 @@ public sealed class BoardClock : Singleton<BoardClock>
     {
         foreach (var e in _events) e.IsActive = false;
         foreach (var t in _timers) t.IsActive = false;
+        foreach (var i in _idle) i.IsActive = false;
+        _idle.Clear();
         // While ticking, the tick drops them itself at its end.
         if (_ticking) return;
         _events.Clear();
@@ -116,6 +136,7 @@ public sealed class BoardClock : Singleton<BoardClock>
         if (_ownTime) return;
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
         var time = Runtime.Current.Time;
+        CountIdle(time.DeltaTime);
         Advance(time.DeltaTime, time.Time);
         LastTickMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
@@ -192,6 +213,20 @@ public sealed class BoardClock : Singleton<BoardClock>
             _events.RemoveAll(static e => !e.IsActive);
             _timers.RemoveAll(static t => !t.IsActive);
         }
+    }
+
+    // Counted before the frame's events, as the frame's component step once counted them.
+    private void CountIdle(float dt)
+    {
+        _idlePass.Clear();
+        _idlePass.AddRange(_idle);
+        foreach (var item in _idlePass)
+        {
+            if (!item.IsActive) continue;
+            item.curTime += dt;
+            if (item.Duration < item.curTime) Fire(item);
+        }
+        _idle.RemoveAll(static i => !i.IsActive);
     }
 
     private static void Fire(Item item)
