@@ -38,7 +38,6 @@ public sealed class BoardClock : Singleton<BoardClock>
     private readonly List<Item> _timers = new();
     private readonly List<Item> _pass = new();
     private readonly List<Item> _idle = new();
-    private readonly List<Item> _idlePass = new();
     private bool _ticking;
     private bool _ownTime;
     private double _now;
@@ -106,7 +105,7 @@ public sealed class BoardClock : Singleton<BoardClock>
     public Item Idle(float seconds, Action done)
     {
         Start();
-        var item = new Item { Duration = seconds, done = done, IsActive = true };
+        var item = new Item { Duration = seconds, done = done, IsActive = true, endTime = seconds };
         _idle.Add(item);
         return item;
     }
@@ -185,14 +184,7 @@ public sealed class BoardClock : Singleton<BoardClock>
         try
         {
             // The timer list ticks before the walks and checks of the frame.
-            _pass.Clear();
-            _pass.AddRange(_timers);
-            foreach (var timer in _pass)
-            {
-                if (!timer.IsActive) continue;
-                timer.curTime += dt;
-                if (timer.endTime < timer.curTime) Fire(timer);
-            }
+            CountDown(_timers, dt);
 
             int count = _events.Count;
             for (int i = 0; i < count; i++)
@@ -218,15 +210,21 @@ public sealed class BoardClock : Singleton<BoardClock>
     // Counted before the frame's events, as the frame's component step once counted them.
     private void CountIdle(float dt)
     {
-        _idlePass.Clear();
-        _idlePass.AddRange(_idle);
-        foreach (var item in _idlePass)
+        CountDown(_idle, dt);
+        _idle.RemoveAll(static i => !i.IsActive);
+    }
+
+    // The timer list's counting: a float count that runs out once it passes its end.
+    private void CountDown(List<Item> items, float dt)
+    {
+        _pass.Clear();
+        _pass.AddRange(items);
+        foreach (var item in _pass)
         {
             if (!item.IsActive) continue;
             item.curTime += dt;
-            if (item.Duration < item.curTime) Fire(item);
+            if (item.endTime < item.curTime) Fire(item);
         }
-        _idle.RemoveAll(static i => !i.IsActive);
     }
 
     private static void Fire(Item item)
