@@ -43,7 +43,6 @@ public static class BoardLogicBench
         SkinMgr.Instance.Init();
         BoardManagers.Init();
         ParticleMgr.Instance.Init();
-        var step = new SceneObject("BoardStep").AddComponent<TimedBoardStep>();
         int ends = 0;
         Send.RegisterMsg(SendType.GetHug, _ => ends++);
 
@@ -68,7 +67,7 @@ public static class BoardLogicBench
             game.Frame();
             clock.Stop();
             if (ends - before < characters) continue;
-            walkEnd.Add(step.LastMs + BoardClock.Instance.LastTickMilliseconds);
+            walkEnd.Add(BoardClock.Instance.LastTickMilliseconds); // the idle variations included
             walkEndFrames.Add(clock.Elapsed.TotalMilliseconds);
             counted += ends - before;
         }
@@ -131,22 +130,5 @@ public static class BoardLogicBench
             den += (x[i] - mx) * (x[i] - mx);
         }
         return num / den;
-    }
-
-    /// <summary>The board's per-frame idle step, as the start-up object runs it, timed (the board clock times its own tick).</summary>
-    private sealed class TimedBoardStep : Component
-    {
-        private readonly Stopwatch _clock = new();
-
-        public double LastMs { get; private set; }
-
-        protected override void Update()
-        {
-            _clock.Restart();
-            PushablesMgr.Instance.Update();
-            ConsumerMgr.Instance.Update();
-            _clock.Stop();
-            LastMs = _clock.Elapsed.TotalMilliseconds;
-        }
     }
 }

@@ -7,8 +7,9 @@ using Cuddlebox.Tools.Solving;
 namespace Cuddlebox.Bench;
 
 /// <summary>
-/// The shipped levels: the solver proving all 110 (one thread, then every core), and the
-/// autoplay proof replaying each solution in the headless game until the level is won.
+/// The shipped levels: the solver proving all 110 on the game's own model (one level at a time,
+/// as that model is one static board), then on the tools' model (one thread, then every core), and
+/// the autoplay proof replaying each solution in the headless game until the level is won.
 /// Targets: the solver under a minute, the autoplay under five minutes.
 /// </summary>
 public static class LevelsBench
@@ -26,14 +27,17 @@ public static class LevelsBench
 
         var clock = Stopwatch.StartNew();
         var results = levels.Select(l => (l.Index, l.Board, Result: new Solver(l.Board).Solve())).ToList();
+        var onGame = clock.Elapsed;
+        clock.Restart();
+        levels.Select(l => new Solver(l.Board, new TapSimulator(l.Board)).Solve()).ToList();
         var sequential = clock.Elapsed;
         clock.Restart();
-        levels.AsParallel().Select(l => new Solver(l.Board).Solve()).ToList();
+        levels.AsParallel().Select(l => new Solver(l.Board, new TapSimulator(l.Board)).Solve()).ToList();
         var parallel = clock.Elapsed;
         var slowest = results.MaxBy(r => r.Result.Elapsed);
-        Console.WriteLine($"solver:   {results.Count(r => r.Result.Solved)} of {results.Count} proved in {sequential.TotalSeconds:0.00} s on one thread, " +
-            $"{parallel.TotalSeconds:0.00} s on {Environment.ProcessorCount} cores; {results.Sum(r => r.Result.States)} boards searched; " +
-            $"slowest level {slowest.Index}: {slowest.Result.Elapsed.TotalMilliseconds:0} ms (target: under 60 s)");
+        Console.WriteLine($"solver:   {results.Count(r => r.Result.Solved)} of {results.Count} proved in {onGame.TotalSeconds:0.00} s on the game's model; " +
+            $"{results.Sum(r => r.Result.States)} boards searched; slowest level {slowest.Index}: {slowest.Result.Elapsed.TotalMilliseconds:0} ms (target: under 60 s)");
+        Console.WriteLine($"          on the tools' model {sequential.TotalSeconds:0.00} s on one thread, {parallel.TotalSeconds:0.00} s on {Environment.ProcessorCount} cores");
 
         clock.Restart();
         double game = 0;

@@ -45,7 +45,8 @@ public sealed class BoardModelTests : IDisposable
             int index = LevelReader.IndexOf(file)!.Value;
             var level = LevelReader.ReadFile(file).Level!;
             var board = new Board(level);
-            var solved = new Solver(board).Solve();
+            // On the tools' model: this test's own game holds the board the game's model would use.
+            var solved = new Solver(board, new TapSimulator(board)).Solve();
             if (!solved.Solved) { failures.Add($"{index}: the solver found no solution"); continue; }
 
             var sequences = new List<(string What, IReadOnlyList<int> Taps)> { ("solution", solved.Taps) };

@@ -23,7 +23,8 @@ public sealed class BoardViewConsumerTests
         using var board = ViewBoard.Start("view_double");
         var view = board.ConsumerViews.Single();
         var first = view.curGO!;
-        Assert.True(view.smallPlatformItem!.ActiveSelf);
+        var small = view.smallPlatformItem!;
+        Assert.True(small.ActiveSelf);
         board.Advance(0.7f);
         Assert.Equal(LevelMgr.Instance.doublePlatformHight, first.Transform.Position.Y, 4);
 
@@ -34,8 +35,9 @@ public sealed class BoardViewConsumerTests
 
         Assert.True(board.Game.AdvanceUntil(() => board.Sequence.Count(SendType.GetHug) == 1, 1f));
         board.Advance(0.31f);                                // the stacked platform has sunk into the big one
-        Assert.Equal(0f, view.smallPlatformItem!.Transform.Position.Y, 4);
-        Assert.False(view.smallPlatformItem.ActiveSelf);
+        Assert.Equal(0f, small.Transform.Position.Y, 4);
+        Assert.False(small.ActiveSelf);
+        Assert.Null(view.smallPlatformItem);                 // hidden means handed back to the pool, free for another
         var second = view.curGO!;
         Assert.NotSame(first, second);
         Assert.True(first.ActiveSelf);                       // the first still hugs for a moment

@@ -92,7 +92,7 @@ public sealed class ConsumerWinTests
 
         board.Tap(0);
         board.Messages.Clear();
-        Assert.InRange(character.timer, 0f, 0.05f);
+        Assert.InRange(character.IdleSeconds, 0f, 0.05f);
         board.Advance(7.9f);
         Assert.Empty(board.Messages.Of(SendType.ShowStandByAnim));
         board.Advance(4.2f);

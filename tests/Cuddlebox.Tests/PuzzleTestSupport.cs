@@ -60,8 +60,6 @@ internal sealed class BoardTicker : Component
 {
     protected override void Update()
     {
-        PushablesMgr.Instance.Update();
-        ConsumerMgr.Instance.Update();
         BattleMgr.Instance.Update();
     }
 }

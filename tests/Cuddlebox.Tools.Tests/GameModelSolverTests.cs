@@ -6,7 +6,7 @@ using Xunit.Abstractions;
 
 namespace Cuddlebox.Tools.Tests;
 
-/// <summary>The solver searching on the game's own board model: it finds what it finds on the tools' model.</summary>
+/// <summary>The solver searching on the game's own board model (its default): it finds what it finds on the tools' model.</summary>
 public class GameModelSolverTests(ITestOutputHelper output)
 {
     [Fact]
@@ -19,11 +19,10 @@ public class GameModelSolverTests(ITestOutputHelper output)
         {
             var board = new Board(LevelReader.ReadFile(file).Level!);
             onTools.Start();
-            var expected = new Solver(board).Solve();
+            var expected = new Solver(board, new TapSimulator(board)).Solve();
             onTools.Stop();
             onGame.Start();
-            using var model = new GameTapModel(board);
-            var found = new Solver(board, model).Solve();
+            var found = new Solver(board).Solve();
             onGame.Stop();
             if (found.Status != expected.Status || !found.Taps.SequenceEqual(expected.Taps) || found.States != expected.States)
                 failures.Add($"{Path.GetFileName(file)}: {found.Status} {string.Join(" ", found.Taps)} ({found.States} boards) on the game's model, " +
@@ -51,5 +50,15 @@ public class GameModelSolverTests(ITestOutputHelper output)
         Assert.Equal(sim.Tap(start, 0).Kind, model.Tap(start, 0).Kind);
         Assert.Equal(TapKind.Lost, model.Tap(start, 0).Kind);
         Assert.Equal(TapKind.NoChange, model.Tap(start, 1).Kind);
+    }
+
+    [Fact]
+    public void A_second_game_model_while_one_is_open_is_refused_and_one_may_open_after_it_closes()
+    {
+        var board = new Board(Levels.TwoTaps());
+        using (new GameTapModel(board))
+            Assert.Throws<InvalidOperationException>(() => new GameTapModel(board));
+        using var again = new GameTapModel(board);
+        Assert.Equal(TapKind.Settled, again.Tap(BoardState.Initial(board), 0).Kind);
     }
 }

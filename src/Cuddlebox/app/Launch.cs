@@ -73,8 +73,6 @@ public class Launch : SingletonMonoBehavior<Launch>, IApplicationEvents
 
     protected override void Update()
     {
-        PushablesMgr.Instance.Update();
-        ConsumerMgr.Instance.Update();
         BattleMgr.Instance.Update();
         IdleModeMgr.Instance.Update();
         IdleModeViews.Instance.Update();

@@ -29,6 +29,9 @@ public sealed class BoardClock : Singleton<BoardClock>
         public float Duration { get; internal set; }
         public bool IsActive { get; internal set; }
 
+        /// <summary>Seconds an idle item has counted so far.</summary>
+        public float IdleSeconds => curTime;
+
         /// <summary>Share of the duration counted so far, as the last frame showed it.</summary>
         public float Progress => Duration > 0 ? (float)(elapsed / Duration) : 1f;
     }
@@ -36,6 +39,7 @@ public sealed class BoardClock : Singleton<BoardClock>
     private readonly List<Item> _events = new();
     private readonly List<Item> _timers = new();
     private readonly List<Item> _pass = new();
+    private readonly List<Item> _idle = new();
     private bool _ticking;
     private bool _ownTime;
     private double _now;
@@ -95,6 +99,19 @@ public sealed class BoardClock : Singleton<BoardClock>
         return item;
     }
 
+    /// <summary>
+    /// Runs <paramref name="done"/> once more than <paramref name="seconds"/> of frame time have
+    /// passed, counted first in each frame's tick: the idle variations, which keep no board from
+    /// rest and never play when the board is run straight to rest.
+    /// </summary>
+    public Item Idle(float seconds, Action done)
+    {
+        Start();
+        var item = new Item { Duration = seconds, done = done, IsActive = true, endTime = seconds };
+        _idle.Add(item);
+        return item;
+    }
+
     /// <summary>Stops an event before it is due; its action never runs.</summary>
     public static void Cancel(Item? item)
     {
@@ -106,6 +123,8 @@ public sealed class BoardClock : Singleton<BoardClock>
     {
         foreach (var e in _events) e.IsActive = false;
         foreach (var t in _timers) t.IsActive = false;
+        foreach (var i in _idle) i.IsActive = false;
+        _idle.Clear();
         // While ticking, the tick drops them itself at its end.
         if (_ticking) return;
         _events.Clear();
@@ -118,6 +137,7 @@ public sealed class BoardClock : Singleton<BoardClock>
         if (_ownTime) return;
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
         var time = Runtime.Current.Time;
+        CountIdle(time.DeltaTime);
         Advance(time.DeltaTime, time.Time);
         LastTickMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
@@ -166,14 +186,7 @@ public sealed class BoardClock : Singleton<BoardClock>
         try
         {
             // The timer list ticks before the walks and checks of the frame.
-            _pass.Clear();
-            _pass.AddRange(_timers);
-            foreach (var timer in _pass)
-            {
-                if (!timer.IsActive) continue;
-                timer.curTime += dt;
-                if (timer.endTime < timer.curTime) Fire(timer);
-            }
+            CountDown(_timers, dt);
 
             int count = _events.Count;
             for (int i = 0; i < count; i++)
@@ -193,6 +206,26 @@ public sealed class BoardClock : Singleton<BoardClock>
             _ticking = false;
             _events.RemoveAll(static e => !e.IsActive);
             _timers.RemoveAll(static t => !t.IsActive);
+        }
+    }
+
+    // Counted before the frame's events, as the frame's component step once counted them.
+    private void CountIdle(float dt)
+    {
+        CountDown(_idle, dt);
+        _idle.RemoveAll(static i => !i.IsActive);
+    }
+
+    // The timer list's counting: a float count that runs out once it passes its end.
+    private void CountDown(List<Item> items, float dt)
+    {
+        _pass.Clear();
+        _pass.AddRange(items);
+        foreach (var item in _pass)
+        {
+            if (!item.IsActive) continue;
+            item.curTime += dt;
+            if (item.endTime < item.curTime) Fire(item);
         }
     }
 

@@ -19,7 +19,6 @@ public sealed class ConsumerInfo : ItemInfoBase
     public ConsumerDataItem consumerDataItem;
     /// <summary>Characters it still waits for; a claim lowers it.</summary>
     public int curAmount;
-    public float timer;
     public float randomTimerLimit;
     /// <summary>The SIds it claimed, in order.</summary>
     public List<int> claimList = new();
@@ -27,6 +26,7 @@ public sealed class ConsumerInfo : ItemInfoBase
     public bool isWaiting;
 
     private readonly List<BoardClock.Item> _hugs = new();
+    private BoardClock.Item? _idle;
 
     public ConsumerInfo(int sId, ConsumerDataItem record) : base(sId, LevelType.ConsumerData)
     {
@@ -34,13 +34,14 @@ public sealed class ConsumerInfo : ItemInfoBase
         curAmount = record.Amount;
         isWaiting = curAmount > 0;
         DrawTimerLimit();
+        RestartIdle();
     }
 
     /// <summary>Claims one arriving character.</summary>
     public void Hug()
     {
         curAmount -= 1;
-        timer = 0;
+        RestartIdle();
     }
 
     /// <summary>A board at rest: <paramref name="left"/> still to claim, the others claimed and hugged.</summary>
@@ -84,17 +85,19 @@ public sealed class ConsumerInfo : ItemInfoBase
         LevelMgr.Instance.BoardChanged();
     }
 
-    /// <summary>Idle variations every 8–12 s while it still waits.</summary>
-    public void Update(float deltaTime)
+    private void RestartIdle()
+    {
+        BoardClock.Cancel(_idle);
+        _idle = BoardClock.Instance.Idle(randomTimerLimit, IdleVariation);
+    }
+
+    // Idle variations every 8–12 s while it still waits.
+    private void IdleVariation()
     {
         if (curAmount <= 0) return;
-        timer += deltaTime;
-        if (randomTimerLimit < timer)
-        {
-            timer = 0;
-            Send.SendMsg(SendType.ShowStandByAnim, new object[] { SId, LevelType.ConsumerData });
-            DrawTimerLimit();
-        }
+        Send.SendMsg(SendType.ShowStandByAnim, new object[] { SId, LevelType.ConsumerData });
+        DrawTimerLimit();
+        RestartIdle();
     }
 
     public override void Clear()
@@ -102,6 +105,8 @@ public sealed class ConsumerInfo : ItemInfoBase
         base.Clear();
         foreach (var hug in _hugs) BoardClock.Cancel(hug);
         _hugs.Clear();
+        BoardClock.Cancel(_idle);
+        _idle = null;
     }
 
     // The hugged character leaves the board; a moment later the hug counts.

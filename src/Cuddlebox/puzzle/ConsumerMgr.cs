@@ -44,12 +44,6 @@ public sealed partial class ConsumerMgr : Singleton<ConsumerMgr>
         }
     }
 
-    public void Update()
-    {
-        float dt = Runtime.Current.Time.DeltaTime;
-        for (int i = 0; i < consumerInfoList.Count; i++) consumerInfoList[i].Update(dt);
-    }
-
     public void Clear()
     {
         foreach (var consumer in consumerInfoList) consumer.Clear();

@@ -26,7 +26,6 @@ public sealed class PushablesInfo : ItemInfoBase
     public bool canSee = true;
     /// <summary>True once a consumer has claimed it; then pushes no longer move it.</summary>
     public bool HasHug;
-    public float timer;
     public float randomTimerLimit;
 
     /// <summary>Where it stands on the board, in scene units: where its last walk got to.</summary>
@@ -41,6 +40,7 @@ public sealed class PushablesInfo : ItemInfoBase
     private BoardClock.Item? _walk;
     private Vector3 _walkStart;
     private readonly List<BoardClock.Item> _loseChecks = new();
+    private BoardClock.Item? _idle;
 
     public PushablesInfo(int sId, PushablesDataItem record) : base(sId, LevelType.PushablesData)
     {
@@ -49,6 +49,17 @@ public sealed class PushablesInfo : ItemInfoBase
         scenePosition = LevelMgr.Instance.GetPosition(curPositionInfo);
         walkTarget = scenePosition;
         DrawTimerLimit();
+        RestartIdle();
+    }
+
+    /// <summary>Seconds counted towards the next idle variation.</summary>
+    public float IdleSeconds => _idle is { IsActive: true } idle ? idle.IdleSeconds : 0f;
+
+    /// <summary>A move puts the next idle variation a whole wait away.</summary>
+    public void RestartIdle()
+    {
+        BoardClock.Cancel(_idle);
+        _idle = BoardClock.Instance.Idle(randomTimerLimit, IdleVariation);
     }
 
     /// <summary>True while a walk is under way.</summary>
@@ -66,7 +77,7 @@ public sealed class PushablesInfo : ItemInfoBase
     public void BeltPush(DirecType d)
     {
         if (!canSee) return;
-        timer = 0;
+        RestartIdle();
         Advance(d);
         Move(SendType.BeltPushView, WalkKind.Belt, d);
     }
@@ -75,22 +86,18 @@ public sealed class PushablesInfo : ItemInfoBase
     public void CreatPush(DirecType d)
     {
         if (!canSee) return;
-        timer = 0;
+        RestartIdle();
         Advance(d);
         Move(SendType.CreatPushView, WalkKind.Creat, d);
     }
 
-    /// <summary>Idle variations every 8–12 s while free.</summary>
-    public void Update(float deltaTime)
+    // Idle variations every 8–12 s while free; a claimed character has none.
+    private void IdleVariation()
     {
         if (HasHug) return;
-        timer += deltaTime;
-        if (randomTimerLimit < timer)
-        {
-            timer = 0;
-            Send.SendMsg(SendType.ShowStandByAnim, new object[] { SId, LevelType.PushablesData });
-            DrawTimerLimit();
-        }
+        Send.SendMsg(SendType.ShowStandByAnim, new object[] { SId, LevelType.PushablesData });
+        DrawTimerLimit();
+        RestartIdle();
     }
 
     /// <summary>Nothing of this character stays scheduled.</summary>
@@ -98,6 +105,8 @@ public sealed class PushablesInfo : ItemInfoBase
     {
         BoardClock.Cancel(_walk);
         _walk = null;
+        BoardClock.Cancel(_idle);
+        _idle = null;
         foreach (var check in _loseChecks) BoardClock.Cancel(check);
         _loseChecks.Clear();
     }

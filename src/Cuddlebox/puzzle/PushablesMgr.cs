@@ -32,13 +32,6 @@ public sealed class PushablesMgr : Singleton<PushablesMgr>
         for (int m = 0; m < n; m++) Add(new PushablesInfo(FirstSId + m, level.GetPushablesData(m)!));
     }
 
-    public void Update()
-    {
-        if (pushablesInfoList.Count == 0) return;
-        float dt = Runtime.Current.Time.DeltaTime;
-        for (int i = 0; i < pushablesInfoList.Count; i++) pushablesInfoList[i].Update(dt);
-    }
-
     public void Clear()
     {
         foreach (var character in pushablesInfoList) character.Clear();
@@ -71,7 +64,7 @@ public sealed class PushablesMgr : Singleton<PushablesMgr>
     public void OnBeltPush(object[] args)
     {
         if (!_bySId.TryGetValue((int)args[0], out var character)) return;
-        character.timer = 0;
+        character.RestartIdle();
         character.BeltPush((DirecType)args[2]);
     }
 
@@ -146,7 +139,7 @@ public sealed class PushablesMgr : Singleton<PushablesMgr>
     private static void Push(PushablesInfo character, int x, int z, DirecType d)
     {
         if (!LevelMgr.Instance.IsBeenPush(x, z, d, character.curPositionInfo)) return;
-        character.timer = 0;
+        character.RestartIdle();
         character.BeenPush(d);
     }
 }

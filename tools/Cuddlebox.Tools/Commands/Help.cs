@@ -18,11 +18,11 @@ public static class Help
 
           {SolveCommand.Usage}
               A shortest tap sequence per level (buttons A, B, … in file order), or "unsolvable".
-              The search runs on the tools' own model of the rules over boards at rest between taps;
-              every solution is then replayed in the real game, headless, through pointer taps where
-              each button shows, and the game's board must match the model's after every tap.
-              --game-model searches on the game's own board model instead, played straight to rest
-              with no views and no frames (one level at a time; about ten times slower).
+              The search runs on the game's own board model over boards at rest between taps, each
+              tap played straight to rest with no views and no frames (one level at a time); every
+              solution is then replayed in the real game, headless, through pointer taps where each
+              button shows, and the game's board must match the tools' own model of the rules after
+              every tap. --tools-model searches on the tools' model instead (in parallel, faster).
 
           {SolutionsCommand.Usage}
               A tap list that wins every level, one line a level ("12: 0 2 1", button indices), for

@@ -18,7 +18,7 @@ public static class SolutionsCommand
     {
         args.Only("out");
         var files = LevelFolder.Expand(args.Positional);
-        var found = files.AsParallel().AsOrdered().Select(Find).ToList();
+        var found = files.Select(Find).ToList(); // one search at a time: the game's board model is static
         var faults = found.Where(f => f.Fault is not null).Select(f => f.Fault!).ToList();
         foreach (var fault in faults) Console.Error.WriteLine(fault);
         if (faults.Count > 0) return 1;

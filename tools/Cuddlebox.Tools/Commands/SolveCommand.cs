@@ -10,11 +10,11 @@ namespace Cuddlebox.Tools.Commands;
 /// <summary>solve FILE|DIR...: a shortest tap sequence per level, confirmed in the real game.</summary>
 public static class SolveCommand
 {
-    public const string Usage = "solve [FILE|DIR ...] [--no-replay] [--game-model] [--max-states N] [--max-taps N]";
+    public const string Usage = "solve [FILE|DIR ...] [--no-replay] [--tools-model] [--max-states N] [--max-taps N]";
 
     public static int Run(Args args, TextWriter o)
     {
-        args.Only("no-replay", "game-model", "max-states", "max-taps");
+        args.Only("no-replay", "tools-model", "max-states", "max-taps");
         var limits = new SolverLimits
         {
             MaxStates = args.GetInt("max-states", SolverLimits.Default.MaxStates),
@@ -23,10 +23,10 @@ public static class SolveCommand
         var files = LevelFolder.Expand(args.Positional);
         var clock = Stopwatch.StartNew();
         // The game's board model is one static board: its searches run one after another.
-        bool onGame = args.Has("game-model");
-        var solved = onGame
-            ? files.Select(f => Solve(f, limits, onGame)).ToList()
-            : files.AsParallel().AsOrdered().Select(f => Solve(f, limits, onGame)).ToList();
+        bool onTools = args.Has("tools-model");
+        var solved = onTools
+            ? files.AsParallel().AsOrdered().Select(f => Solve(f, limits, onTools)).ToList()
+            : files.Select(f => Solve(f, limits, onTools)).ToList();
         var solveTime = clock.Elapsed;
 
         int failed = 0;
@@ -62,13 +62,12 @@ public static class SolveCommand
         return failed == 0 ? 0 : 1;
     }
 
-    private static (string File, LevelLayout? Level, SolveResult? Result, string? Fault) Solve(string file, SolverLimits limits, bool onGame)
+    private static (string File, LevelLayout? Level, SolveResult? Result, string? Fault) Solve(string file, SolverLimits limits, bool onTools)
     {
         var read = LevelReader.ReadFile(file);
         if (read.Level is null) return (file, null, null, string.Join("; ", read.Faults));
         var board = new Board(read.Level);
-        if (!onGame) return (file, read.Level, new Solver(board, limits).Solve(), null);
-        using var model = new GameTapModel(board);
-        return (file, read.Level, new Solver(board, model, limits).Solve(), null);
+        var solver = onTools ? new Solver(board, new TapSimulator(board), limits) : new Solver(board, limits);
+        return (file, read.Level, solver.Solve(), null);
     }
 }

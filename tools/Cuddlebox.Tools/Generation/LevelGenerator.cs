@@ -15,6 +15,9 @@ public static class LevelGenerator
     /// <summary>The best candidates of <paramref name="profile"/> from <paramref name="seed"/>, best first.</summary>
     public static List<Candidate> Generate(Profile profile, int seed, int keep = 1, Func<Candidate, bool>? accept = null, GenerationStats? stats = null)
     {
+        // Most attempts fail; the tools' model throws those away on every core. What it keeps is
+        // solved and explored again on the game's own model, one at a time, which alone decides: a
+        // disagreement can only lose a candidate, never ship one the game plays otherwise.
         var found = new Candidate?[profile.Attempts];
         Parallel.For(0, profile.Attempts, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, attempt =>
         {
@@ -22,19 +25,32 @@ public static class LevelGenerator
             // Half the attempts grow ways back from the consumers, half set items down at random.
             var level = attempt % 2 == 0 ? new PathBuilder(profile, random).Build() : new LevelBuilder(profile, random).Build();
             if (level is null) { stats?.Count("not built"); return; }
-            var c = Evaluate(level, profile, attempt, stats);
+            var c = Evaluate(level, profile, attempt, stats, onTools: true);
             if (c is not null && (accept is null || accept(c))) found[attempt] = c;
         });
+        for (int attempt = 0; attempt < found.Length; attempt++)
+        {
+            if (found[attempt] is not { } c) continue;
+            var confirmed = Evaluate(c.Level, profile, attempt, onTools: false);
+            bool agrees = confirmed is not null && confirmed.Solution.SequenceEqual(c.Solution) && confirmed.Score == c.Score;
+            if (!agrees) stats?.Count("the game's model disagrees");
+            found[attempt] = agrees ? confirmed : null;
+        }
         return found.Where(c => c is not null).Select(c => c!)
             .OrderByDescending(c => c.Score).ThenBy(c => c.Attempt).Take(keep).ToList();
     }
 
     /// <summary>The candidate a level makes for a profile, or null when it fails a check.</summary>
-    public static Candidate? Evaluate(LevelLayout level, Profile profile, int attempt = 0, GenerationStats? stats = null)
+    public static Candidate? Evaluate(LevelLayout level, Profile profile, int attempt = 0, GenerationStats? stats = null) =>
+        Evaluate(level, profile, attempt, stats, onTools: false);
+
+    // On the game's board model (one at a time) or on the tools' model (any thread).
+    private static Candidate? Evaluate(LevelLayout level, Profile profile, int attempt, GenerationStats? stats = null, bool onTools = false)
     {
         var board = new Board(level);
         var start = BoardState.Initial(board);
         var sim = new TapSimulator(board);
+        ITapModel? model = onTools ? sim : null;
         Candidate? No(string why)
         {
             stats?.Count(why);
@@ -42,7 +58,8 @@ public static class LevelGenerator
         }
         if (sim.IsLostAtRest(start)) return No("lost at start");
 
-        var solved = new Solver(board, SearchLimits with { MaxDepth = profile.Length.Max }).Solve();
+        var limits = SearchLimits with { MaxDepth = profile.Length.Max };
+        var solved = (model is null ? new Solver(board, limits) : new Solver(board, model, limits)).Solve();
         if (!solved.Solved) return No(solved.Status == SolveStatus.GaveUp ? "too long or too big" : "unsolvable");
         if (!profile.Length.Contains(solved.Taps.Count)) return No($"length {solved.Taps.Count}");
 
@@ -53,7 +70,7 @@ public static class LevelGenerator
         foreach (var timing in ModelTiming.Variants)
             if (!Playthrough.Play(board, solved.Taps, timing).SameAs(play)) return No("timing");
 
-        var graph = StateGraph.Explore(board, 60_000);
+        var graph = StateGraph.Explore(board, 60_000, model);
         if (!graph.Complete || graph.Shortest != solved.Taps.Count) return No("graph too big");
         if (graph.UsefulButtons(board.Buttons.Length).Any(u => !u)) return No("useless button");
         stats?.Count("kept");

@@ -13,6 +13,7 @@ namespace Cuddlebox.Tools.Model;
 /// </summary>
 public sealed class GameTapModel : ITapModel, IDisposable
 {
+    private static int s_open;
     private readonly HeadlessGame _game;
     private readonly BroadcastCallBack _onLose;
     private readonly BroadcastCallBack _onWalk;
@@ -21,7 +22,18 @@ public sealed class GameTapModel : ITapModel, IDisposable
 
     public GameTapModel(Board board)
     {
-        _game = HeadlessGame.Start(new HeadlessOptions { BootGame = false, AllowedErrors = HeadlessOptions.WindowsLeftOut });
+        // A second model at once would share the first one's board and corrupt both searches.
+        if (Interlocked.Exchange(ref s_open, 1) == 1)
+            throw new InvalidOperationException("the game's board model is already open: search one level at a time");
+        try
+        {
+            _game = HeadlessGame.Start(new HeadlessOptions { BootGame = false, AllowedErrors = HeadlessOptions.WindowsLeftOut });
+        }
+        catch
+        {
+            s_open = 0;
+            throw;
+        }
         BoardManagers.Init();
         BattleMgr.Instance.boardViews = null;
         _onLose = _ => _lost = true;
@@ -56,6 +68,7 @@ public sealed class GameTapModel : ITapModel, IDisposable
         Send.UnregisterMsg(SendType.GameLose, _onLose);
         Send.UnregisterMsg(SendType.StartHug, _onWalk);
         _game.Dispose();
+        s_open = 0;
     }
 
     private static void Load(BoardState state)

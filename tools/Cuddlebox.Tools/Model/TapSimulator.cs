@@ -8,6 +8,12 @@ namespace Cuddlebox.Tools.Model;
 /// that ended on a button's cell pushes the character back. Walks are 0.5 s per cell and end in
 /// the order the engine's tweens would; a walk cut short by a new push never ends.
 /// Not thread-safe: one simulator per thread.
+/// The searches play on the game's own model (<see cref="GameTapModel"/>); this one stays as an
+/// independent second reading of the rules, for what that model cannot give: the board the
+/// replay compares the game's with after every tap (a check of the game by the same code would
+/// prove nothing), the frame-timing variants the validator and generator try a solution under,
+/// the trace of cells, mechanics and events a playthrough reports, and the generator's first pass
+/// over thousands of random boards on every core (what it keeps is decided on the game's model).
 /// </summary>
 public sealed partial class TapSimulator : ITapModel
 {

@@ -2,7 +2,10 @@ using Cuddlebox.Tools.Model;
 
 namespace Cuddlebox.Tools.Solving;
 
-/// <summary>A tap sequence played on the model: each board between taps, what happened, where characters went.</summary>
+/// <summary>
+/// A tap sequence played on the tools' model of the rules: each board between taps, what happened,
+/// where characters went. Independent of the game's model, so a replay can check the game against it.
+/// </summary>
 public sealed class Playthrough
 {
     private Playthrough(IReadOnlyList<int> taps) => Taps = taps;

@@ -5,30 +5,32 @@ namespace Cuddlebox.Tools.Solving;
 
 /// <summary>
 /// Breadth-first search over settled boards: the first win found is a shortest tap sequence.
-/// Taps that change nothing, lose the level or never settle are not followed.
+/// Taps that change nothing, lose the level or never settle are not followed. It searches on the
+/// game's own board model unless given another, so what it proves is what the player plays; that
+/// model is one static board, so one search at a time in a process.
 /// </summary>
 public sealed class Solver
 {
     private readonly Board _board;
     private readonly SolverLimits _limits;
-    private readonly ITapModel _sim;
+    private readonly ITapModel? _model;
 
-    public Solver(Board board, SolverLimits? limits = null, ModelTiming? timing = null)
-        : this(board, new TapSimulator(board, timing), limits)
-    {
-    }
-
-    /// <summary>A search on another model of the rules (the game's own: <see cref="GameTapModel"/>).</summary>
-    public Solver(Board board, ITapModel model, SolverLimits? limits = null)
+    /// <summary>A search on the game's own board model (<see cref="GameTapModel"/>), opened for the search.</summary>
+    public Solver(Board board, SolverLimits? limits = null)
     {
         _board = board;
         _limits = limits ?? SolverLimits.Default;
-        _sim = model;
     }
+
+    /// <summary>A search on the given model of the rules (the tools' own: <see cref="TapSimulator"/>).</summary>
+    public Solver(Board board, ITapModel model, SolverLimits? limits = null)
+        : this(board, limits) => _model = model;
 
     public SolveResult Solve()
     {
         var clock = Stopwatch.StartNew();
+        using var game = _model is null ? new GameTapModel(_board) : null;
+        var model = _model ?? game!;
         var start = BoardState.Initial(_board);
         if (start.IsWon) return new SolveResult(SolveStatus.Solved, Array.Empty<int>(), 1, clock.Elapsed);
 
@@ -44,7 +46,7 @@ public sealed class Solver
             var state = states[head];
             for (int b = 0; b < _board.Buttons.Length; b++)
             {
-                var r = _sim.Tap(state, b);
+                var r = model.Tap(state, b);
                 if (r.Kind != TapKind.Settled || seen.ContainsKey(r.Next!.Key)) continue;
                 if (states.Count >= _limits.MaxStates)
                 {

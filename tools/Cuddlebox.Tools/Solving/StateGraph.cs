@@ -5,7 +5,8 @@ namespace Cuddlebox.Tools.Solving;
 /// <summary>
 /// Every settled board reachable from the start (up to a limit), with the taps between them:
 /// which boards can still be won and in how many taps, and which taps lose. Won boards are not
-/// followed further.
+/// followed further. Explored on the game's own board model unless given another (one at a time
+/// in a process, as that model is one static board).
 /// </summary>
 public sealed class StateGraph
 {
@@ -35,10 +36,11 @@ public sealed class StateGraph
     /// <summary>Taps from this board that lose, never settle or break the level.</summary>
     public int FailingTaps(int node) => _failing[node];
 
-    public static StateGraph Explore(Board board, int maxStates = 400_000, ModelTiming? timing = null)
+    public static StateGraph Explore(Board board, int maxStates = 400_000, ITapModel? model = null)
     {
+        using var game = model is null ? new GameTapModel(board) : null;
+        var sim = model ?? game!;
         var g = new StateGraph();
-        var sim = new TapSimulator(board, timing);
         var seen = new Dictionary<StateKey, int>();
         var depth = new List<int>();
         void Add(BoardState s, int d)

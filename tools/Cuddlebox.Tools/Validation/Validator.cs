@@ -18,11 +18,12 @@ public static class Validator
             else if (r.Index >= LevelFolder.LevelCount) r.Faults.Add(Fault.Warning("name", $"index {r.Index} is past the last level the game loads ({LevelFolder.LevelCount - 1})"));
         }
 
-        Parallel.ForEach(reports.Where(r => r.Level is not null), r =>
+        // One level at a time: the searches play on the game's board model, which is static.
+        foreach (var r in reports.Where(r => r.Level is not null))
         {
             r.Faults.AddRange(StructureRules.Check(r.Level!));
             if (r.Passed) PlayRules.Check(r, r.Level!, IsTutorial(r), options.Limits);
-        });
+        }
 
         CheckViews(reports);
         CheckUnique(reports);

@@ -100,8 +100,7 @@ public class ObjectPool : Singleton<ObjectPool>
         }
         if (home.Idle)
         {
-            // Ignoring it keeps the pool sound; the caller's double hand-back is worth a look.
-            Log.Warning($"ObjectPool.Recycle: {o.Name} is already back in the pool; ignored");
+            Log.Error($"ObjectPool.Recycle: {o.Name} is already back in the pool; ignored");
             return o;
         }
         home.Idle = true;

@@ -62,8 +62,12 @@ public sealed class ConsumerItemView : ItemViewBase
         if (curGO is not null) curGO.Transform.LocalScale = Vector3.One;
         platformItem = TakeObject(BoardArtNames.Platform);
         animPlatformBig = PlatformAnimator(platformItem);
-        smallPlatformItem = TakeObject(BoardArtNames.PlatformSmall);
-        animPlatformSmall = PlatformAnimator(smallPlatformItem);
+        // Only a consumer waiting for two stands on the stacked platform.
+        if (info.curAmount > 1)
+        {
+            smallPlatformItem = TakeObject(BoardArtNames.PlatformSmall);
+            animPlatformSmall = PlatformAnimator(smallPlatformItem);
+        }
 
         HasHug = info.curAmount > 0;
         InitCtrl();
@@ -98,7 +102,6 @@ public sealed class ConsumerItemView : ItemViewBase
         {
             smallPlatformItem.Transform.Position = ground + smallPlatformY;
             smallPlatformItem.Transform.LocalScale = smallPlatformScale;
-            smallPlatformItem.SetActive(consumerInfo.curAmount > 1);
         }
         if (consumerInfo.curAmount >= 2)
         {
@@ -218,18 +221,18 @@ public sealed class ConsumerItemView : ItemViewBase
         if (leaving is not null)
         {
             _leaving.Add(leaving);
-            scaleTween = leaving.Transform.MoveTo(leaving.Transform.Position, LeaveDelay).SetEase(Ease.Linear).OnComplete(() =>
+            scaleTween = Tween.Delay(LeaveDelay, () =>
             {
                 leavingAnim?.Play(PersonClips.Idle);
                 _leaving.Remove(leaving);
                 if (curGO == leaving) curGO = null;
                 ObjectPool.Instance.Recycle(leaving, true);
                 ShowEffect(startPos);
-            });
+            }).SetTarget(leaving.Transform);
         }
 
         if (!showSecondGO) return;
-        smallPlatformItem?.SetActive(false);
+        HideSmallPlatform();
         curGO = TakeObject(BoardArtNames.Woman);
         InitColor();
         ShowSkin();
@@ -250,6 +253,17 @@ public sealed class ConsumerItemView : ItemViewBase
             rotateTween = t.RotateTo(posList[1].eularV3, 0.013f);
             rotateMoveTween = t.MoveTo(posList[1].position, 0.013f);
         }
+    }
+
+    // A hidden platform goes back to the pool at once: the pool counts an inactive object as free,
+    // so one kept while hidden could be handed to another consumer and given back twice.
+    private void HideSmallPlatform()
+    {
+        if (smallPlatformItem is null) return;
+        Kill(ref smallPlatformTween);
+        ObjectPool.Instance.Recycle(smallPlatformItem, true);
+        smallPlatformItem = null;
+        animPlatformSmall = null;
     }
 
     /// <summary>The heart over the consumer's home point, for a second.</summary>
@@ -275,9 +289,8 @@ public sealed class ConsumerItemView : ItemViewBase
     public void ClearGo()
     {
         if (platformItem is not null) ObjectPool.Instance.Recycle(platformItem, true);
-        if (smallPlatformItem is not null) ObjectPool.Instance.Recycle(smallPlatformItem, true);
+        HideSmallPlatform();
         platformItem = null;
-        smallPlatformItem = null;
         Kill(ref scaleTween);
         Kill(ref rotateMoveTween);
         Kill(ref rotateTween);

@@ -152,7 +152,8 @@ public sealed class PushablesItemView : ItemViewBase
     {
         if (Body is not { } body) return;
         Kill(ref _recycleTween);
-        _recycleTween = body.MoveTo(body.Position, 0.2f).SetEase(Ease.Linear).OnComplete(RecycleCurGO);
+        // Off the board with its consumer, as the hug is counted; not at all once the character is gone.
+        _recycleTween = Tween.Delay(ConsumerInfo.LeaveSeconds, RecycleCurGO).SetTarget(body);
     }
 
     /// <summary>ShowStandByAnim [SId, kind]: an idle variation.</summary>
