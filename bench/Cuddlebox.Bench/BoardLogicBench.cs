@@ -82,7 +82,7 @@ public static class BoardLogicBench
     private static LevelInfo Level(int characters)
     {
         var info = new LevelInfo(LevelMgr.MAX_LEVEL,
-            """{"ButtonData":[],"PushablesData":[],"ConsumerData":[{"Amount":1,"Position":{"x":-5,"y":0,"z":-5}}],"DispenserData":[],"BeltData":[],"HintData":[]}""");
+            """{"ButtonData":[],"PushablesData":[],"ConsumerData":[{"Amount":1,"Position":{"x":-5,"y":0,"z":-5,"magnitude":0,"sqrMagnitude":0}}],"DispenserData":[],"BeltData":[],"HintData":[]}""");
         var loops = new List<(int X, int Z)>();
         for (int x = 0; x < Side; x += 2)
             for (int z = 0; z < Side; z += 2) loops.Add((x, z));
