@@ -19,9 +19,6 @@ public sealed partial class HeadlessGame : IDisposable
     private readonly List<string> _allowedErrors;
     private bool _disposed;
 
-    /// <summary>Resets of static state that other parts register (singleton registries and the like); all run on dispose and start.</summary>
-    public static List<Action> StaticResets { get; } = new();
-
     private HeadlessGame(HeadlessOptions o)
     {
         Clock = new ManualWallClock(o.StartUtc, o.LocalOffset);
@@ -146,12 +143,8 @@ public sealed partial class HeadlessGame : IDisposable
 
     private static void ResetStatics()
     {
+        // The game's statics register themselves with GameStatics; the engine's are reset here.
         var failures = new List<Exception>();
-        foreach (var reset in StaticResets.Distinct().ToArray())
-        {
-            try { reset(); }
-            catch (Exception ex) { failures.Add(ex); }
-        }
         try { GameStatics.ResetAll(); }
         catch (Exception ex) { failures.Add(ex); }
         Camera.ResetAll();
