@@ -96,6 +96,7 @@ public sealed partial class BattleMgr : Singleton<BattleMgr>
     public void StartBattle()
     {
         PlayerMgr.Instance.StartBattle();
+        UndoMgr.Instance.Forget();
         state = BattleState.Game;
         StartInfo();
         StartView();

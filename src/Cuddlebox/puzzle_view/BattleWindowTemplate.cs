@@ -26,6 +26,9 @@ public static class BattleWindowTemplate
         var retry = UiBuilder.IconButton("btnRetry", top.Transform, UiPalette.Orange, "restart", 0.62f);
         retry.SceneObject.Place(UiBuilder.TopRight, new Vector2(-110, -115), new Vector2(140, 140));
 
+        var undo = UiBuilder.IconButton("btnUndo", top.Transform, UiPalette.Orange, "undo", 0.62f);
+        undo.SceneObject.Place(UiBuilder.TopRight, new Vector2(-270, -115), new Vector2(140, 140));
+
         var idle = UiBuilder.IconButton("btnIdle", top.Transform, UiPalette.Lilac, "town", 0.64f);
         idle.SceneObject.Place(UiBuilder.TopLeft, new Vector2(110, -115), new Vector2(140, 140));
         UiBuilder.Picture("tip", idle.Transform, "badge").SceneObject.Place(UiBuilder.TopRight, new Vector2(-8, -8), new Vector2(60, 60));
