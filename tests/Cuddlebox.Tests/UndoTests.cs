@@ -22,6 +22,8 @@ public sealed class UndoTests
     private static void Tap(HeadlessGame game, int button) =>
         game.TapAt(game.ScreenPointOfWorld(PuzzleBoard.LidOf(PushBoxMgr.Instance.pushBoxInfoList[button])));
 
+    private static Graphic Face(Button button) => button.SceneObject.Find("Face")!.GetComponent<Graphic>()!;
+
     private static string Board() => UndoMgr.Capture().Describe();
 
     private static string Money() => $"{CurrencyMgr.Instance.Gold}";
@@ -130,6 +132,29 @@ public sealed class UndoTests
         game.PressKey(key);
         game.Advance(0.2f);
         Assert.Equal(rest, Board());
+    }
+
+    // The focus ring reaches the button with Tab, and Enter presses it; greyed, it still answers.
+    [Fact]
+    public void TabReachesTheButtonWhichGreysWhenThereIsNothingToUndo()
+    {
+        using var game = Boot(5);
+        var button = game.Scene.Find(UndoButton)!.GetComponent<Button>()!;
+        game.Advance(0.1f);
+        var ready = Face(button).Color;
+        string rest = Board();
+        Tap(game, 0);
+        game.Advance(3.5f);
+        Assert.NotEqual(ready, Face(button).Color);
+        ready = Face(button).Color;
+
+        var focus = game.Scene.Find("HomeKeys")!.GetComponent<KeyboardFocus>()!;
+        for (int i = 0; i < 40 && focus.Focused != button.SceneObject; i++) game.PressKey(Key.Tab);
+        Assert.Equal(button.SceneObject, focus.Focused);
+        game.PressKey(Key.Enter);
+        game.Advance(0.2f);
+        Assert.Equal(rest, Board());
+        Assert.NotEqual(ready, Face(button).Color);
     }
 
     [Fact]

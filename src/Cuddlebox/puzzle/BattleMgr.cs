@@ -96,9 +96,9 @@ public sealed partial class BattleMgr : Singleton<BattleMgr>
     public void StartBattle()
     {
         PlayerMgr.Instance.StartBattle();
-        UndoMgr.Instance.Forget();
         state = BattleState.Game;
         StartInfo();
+        UndoMgr.Instance.Recording = true;
         StartView();
         SetCameraToCenterPos();
         Send.SendMsg(SendType.StartBattle, Array.Empty<object>());
@@ -108,6 +108,7 @@ public sealed partial class BattleMgr : Singleton<BattleMgr>
     /// <summary>The board models, in the order the rules expect them.</summary>
     public void StartInfo()
     {
+        UndoMgr.Instance.Forget();
         PushBoxMgr.Instance.StartBattle();
         PushablesMgr.Instance.StartBattle();
         ConsumerMgr.Instance.StartBattle();

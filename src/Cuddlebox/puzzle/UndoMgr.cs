@@ -38,6 +38,9 @@ public sealed class UndoMgr : Singleton<UndoMgr>
 
     private readonly List<Snapshot> _steps = new();
 
+    /// <summary>Set by a played battle; boards built only for the level tools keep no copies.</summary>
+    public bool Recording { get; set; }
+
     /// <summary>Taps that can be taken back.</summary>
     public int Count => _steps.Count;
 
@@ -45,13 +48,13 @@ public sealed class UndoMgr : Singleton<UndoMgr>
     public bool CanUndo =>
         _steps.Count > 0 && BattleMgr.Instance.state == BattleState.Game && !ConsumerMgr.Instance.IsEveryConsumerClaimed();
 
-    /// <summary>A new battle: nothing to take back.</summary>
+    /// <summary>A new board: nothing to take back.</summary>
     public void Forget() => _steps.Clear();
 
     /// <summary>A tap reached a button: a board at rest is kept to come back to.</summary>
     public void BeforeTap()
     {
-        if (BoardClock.Instance.IsAtRest) _steps.Add(Capture());
+        if (Recording && BoardClock.Instance.IsAtRest) _steps.Add(Capture());
     }
 
     /// <summary>The state of the current board's models.</summary>

@@ -15,11 +15,12 @@ public class BattleWindow : BaseWindowWrapper<BattleWindow>
     public const string NO_READY_ADS = "No Ready Ads!";
     public const string NOTHING_TO_UNDO = "Nothing to undo";
     // A greyed undo button: it still answers a press, with the toast.
-    private static readonly Color UndoGrey = new(0.72f, 0.72f, 0.72f, 0.85f);
+    private static readonly Color UndoGrey = new(0.74f, 0.72f, 0.76f, 1f);
 
     private Button? btnReStart;
     private Button? btnUndo;
-    private bool undoShownReady = true;
+    // Unknown until the first frame paints it.
+    private bool? undoShownReady;
     private Button? btnIdle;
     private Button? btnSkip;
     private SceneObject? idleTipGO;
@@ -123,7 +124,7 @@ public class BattleWindow : BaseWindowWrapper<BattleWindow>
         bool ready = UndoMgr.Instance.CanUndo;
         if (ready == undoShownReady) return;
         undoShownReady = ready;
-        if (btnUndo.TargetGraphic is { } graphic) graphic.Color = ready ? UiPalette.Orange : UndoGrey;
+        if (btnUndo.SceneObject.Find("Face")?.GetComponent<Graphic>() is { } face) face.Color = ready ? UiPalette.Orange : UndoGrey;
     }
 
     private void OnStartBattle(object[] _objs)
