@@ -40,6 +40,7 @@ public class DesktopInputTests
     [InlineData(GamepadButton.RightFaceDown, Key.Enter)]  // A
     [InlineData(GamepadButton.RightFaceRight, Key.Back)]  // B
     [InlineData(GamepadButton.MiddleRight, Key.Menu)]     // Start
+    [InlineData(GamepadButton.RightFaceLeft, Key.U)]      // X: undo
     [InlineData(GamepadButton.RightFaceUp, Key.None)]
     public void GamepadButtonsAreKeys(GamepadButton button, Key expected) => Assert.Equal(expected, GamepadBridge.KeyFor(button));
 

@@ -21,6 +21,8 @@ public sealed class GamepadBridge
         (GamepadButton.LeftFaceRight, Key.Right),
         (GamepadButton.RightFaceDown, Key.Enter),
         (GamepadButton.RightFaceRight, Key.Back),
+        // X takes back the last tap, as U does.
+        (GamepadButton.RightFaceLeft, Key.U),
         (GamepadButton.MiddleRight, Key.Menu),
     ];
 

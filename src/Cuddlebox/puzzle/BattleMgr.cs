@@ -98,6 +98,7 @@ public sealed partial class BattleMgr : Singleton<BattleMgr>
         PlayerMgr.Instance.StartBattle();
         state = BattleState.Game;
         StartInfo();
+        UndoMgr.Instance.Recording = true;
         StartView();
         SetCameraToCenterPos();
         Send.SendMsg(SendType.StartBattle, Array.Empty<object>());
@@ -107,6 +108,7 @@ public sealed partial class BattleMgr : Singleton<BattleMgr>
     /// <summary>The board models, in the order the rules expect them.</summary>
     public void StartInfo()
     {
+        UndoMgr.Instance.Forget();
         PushBoxMgr.Instance.StartBattle();
         PushablesMgr.Instance.StartBattle();
         ConsumerMgr.Instance.StartBattle();

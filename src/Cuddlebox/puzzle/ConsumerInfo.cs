@@ -54,6 +54,17 @@ public sealed class ConsumerInfo : ItemInfoBase
         for (int i = left; i < consumerDataItem.Amount; i++) claimList.Add(-1);
     }
 
+    /// <summary>An undo: the claims and waiting of a board at rest, and its idle wait.</summary>
+    public void Restore(int left, IEnumerable<int> claims, bool waiting, float idleLimit)
+    {
+        curAmount = left;
+        isWaiting = waiting;
+        claimList.Clear();
+        claimList.AddRange(claims);
+        randomTimerLimit = idleLimit;
+        RestartIdle();
+    }
+
     /// <summary>StartHug on its cell: a character walking in is claimed while it still waits.</summary>
     public void StartHug(PushablesInfo? character, int sId)
     {

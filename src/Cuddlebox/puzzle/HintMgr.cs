@@ -58,6 +58,17 @@ public sealed class HintMgr : Singleton<HintMgr>
         ShowClick();
     }
 
+    /// <summary>An undo: the tutorial back at <paramref name="step"/>, the hand pointing there.</summary>
+    public void Restore(int step)
+    {
+        var level = LevelMgr.Instance.CurLevelInfo;
+        hintDataList.Clear();
+        int n = level.GetNumber(LevelType.HintData);
+        for (int m = 0; m < n; m++) hintDataList.Add(level.GetHintData(m)!);
+        curHintNumber = Math.Clamp(step, 0, hintDataList.Count);
+        ShowClick();
+    }
+
     public bool HasTeach() => hasTeachList.Contains(LevelMgr.Instance.level);
 
     /// <summary>Posts where the hand points now, or hides it once every hint is done.</summary>

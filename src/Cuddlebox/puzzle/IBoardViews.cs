@@ -11,4 +11,7 @@ public interface IBoardViews
 
     /// <summary>Builds the view of a released character, before its first move is posted.</summary>
     void AddNewOne(PushablesInfo character);
+
+    /// <summary>Builds the views again for models put back by an undo: only what is still on the board, where it stands.</summary>
+    void RestoreView() => StartView();
 }

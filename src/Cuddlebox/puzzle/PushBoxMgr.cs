@@ -50,6 +50,7 @@ public sealed class PushBoxMgr : Singleton<PushBoxMgr>
     public void OnBoxPush(object[] args)
     {
         if (!_bySId.TryGetValue((int)args[0], out var box)) return;
+        UndoMgr.Instance.BeforeTap();
         Send.SendMsg(SendType.ClickPush, new object[] { box.buttonData.Position });
         box.Push();
     }

@@ -103,6 +103,31 @@ public sealed class PushablesMgr : Singleton<PushablesMgr>
         }
     }
 
+    /// <summary>
+    /// An undo: the characters of a board at rest, released ones included, each with its id, cell,
+    /// claim and hug flags, where it stands and its idle wait.
+    /// </summary>
+    public void Restore(IEnumerable<UndoMgr.CharacterState> characters)
+    {
+        Clear();
+        foreach (var c in characters)
+        {
+            var record = new PushablesDataItem();
+            record.Position.x = c.X;
+            record.Position.z = c.Z;
+            var character = new PushablesInfo(c.SId, record)
+            {
+                canSee = c.CanSee,
+                HasHug = c.HasHug,
+                scenePosition = c.Scene,
+                walkTarget = c.Scene,
+                randomTimerLimit = c.IdleLimit,
+            };
+            character.RestartIdle();
+            Add(character);
+        }
+    }
+
     public PushablesInfo? Find(int sId) => _bySId.GetValueOrDefault(sId);
 
     /// <summary>The characters on (x, z), in list order.</summary>

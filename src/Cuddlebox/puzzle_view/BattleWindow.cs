@@ -13,8 +13,14 @@ namespace Cuddlebox.PuzzleView;
 public class BattleWindow : BaseWindowWrapper<BattleWindow>
 {
     public const string NO_READY_ADS = "No Ready Ads!";
+    public const string NOTHING_TO_UNDO = "Nothing to undo";
+    // A greyed undo button: it still answers a press, with the toast.
+    private static readonly Color UndoGrey = new(0.74f, 0.72f, 0.76f, 1f);
 
     private Button? btnReStart;
+    private Button? btnUndo;
+    // Unknown until the first frame paints it.
+    private bool? undoShownReady;
     private Button? btnIdle;
     private Button? btnSkip;
     private SceneObject? idleTipGO;
@@ -31,6 +37,7 @@ public class BattleWindow : BaseWindowWrapper<BattleWindow>
     {
         btnReStart = Util.GetChildControl<Button>(this, "TopUI/btnRetry");
         btnIdle = Util.GetChildControl<Button>(this, "TopUI/btnIdle");
+        btnUndo = Util.GetChildControl<Button>(this, "TopUI/btnUndo");
         btnSkip = Util.GetChildControl<Button>(this, "btnSkip");
         idleTipGO = Util.GetChildControl<SceneObject>(this, "TopUI/btnIdle/tip");
         txtLevel = Util.GetChildControl<Text>(this, "TopUI/txtLevel");
@@ -44,6 +51,7 @@ public class BattleWindow : BaseWindowWrapper<BattleWindow>
     protected override void OnPreOpen()
     {
         Util.SetActiveExten(btnReStart, true);
+        Util.SetActiveExten(btnUndo, true);
         HideSkip();
         RefreshTopUI();
     }
@@ -56,6 +64,7 @@ public class BattleWindow : BaseWindowWrapper<BattleWindow>
     protected override void InitMsg()
     {
         btnReStart?.OnClick.AddListener(OnBtnReStartClick);
+        btnUndo?.OnClick.AddListener(OnBtnUndoClick);
         btnIdle?.OnClick.AddListener(OnBtnIdleClick);
         btnSkip?.OnClick.AddListener(OnBtnSkipClick);
         Send.RegisterMsg(SendType.GameWin, OnWinGame);
@@ -66,6 +75,7 @@ public class BattleWindow : BaseWindowWrapper<BattleWindow>
     protected override void ClearMsg()
     {
         btnReStart?.OnClick.RemoveListener(OnBtnReStartClick);
+        btnUndo?.OnClick.RemoveListener(OnBtnUndoClick);
         btnIdle?.OnClick.RemoveListener(OnBtnIdleClick);
         btnSkip?.OnClick.RemoveListener(OnBtnSkipClick);
         Send.UnregisterMsg(SendType.GameWin, OnWinGame);
@@ -105,9 +115,22 @@ public class BattleWindow : BaseWindowWrapper<BattleWindow>
 
     private void RefreshIdleTip() => Util.SetActiveExten(idleTipGO, HomeLinks.IsIdleTip());
 
+    protected override void Update() => RefreshUndo();
+
+    // Greyed while there is nothing to take back or the level is being won.
+    private void RefreshUndo()
+    {
+        if (btnUndo is null) return;
+        bool ready = UndoMgr.Instance.CanUndo;
+        if (ready == undoShownReady) return;
+        undoShownReady = ready;
+        if (btnUndo.SceneObject.Find("Face")?.GetComponent<Graphic>() is { } face) face.Color = ready ? UiPalette.Orange : UndoGrey;
+    }
+
     private void OnStartBattle(object[] _objs)
     {
         Util.SetActiveExten(btnReStart, true);
+        Util.SetActiveExten(btnUndo, true);
         RefreshTopUI();
     }
 
@@ -116,6 +139,7 @@ public class BattleWindow : BaseWindowWrapper<BattleWindow>
         HideSkip();
         Util.SetActiveExten(btnIdle, false);
         Util.SetActiveExten(btnReStart, false);
+        Util.SetActiveExten(btnUndo, false);
     }
 
     private void OnShowClickPush(object[] _objs)
@@ -140,6 +164,13 @@ public class BattleWindow : BaseWindowWrapper<BattleWindow>
         SettingsMgr.Instance.PlaySound(SoundType.Click, false);
         AdManager.Instance.ShowInterAD();
         BattleMgr.Instance.RestartGame();
+    }
+
+    private void OnBtnUndoClick()
+    {
+        SettingsMgr.Instance.PlaySound(SoundType.Click, false);
+        if (!UndoMgr.Instance.Undo()) Send.SendMsg(SendType.ShowTip, new object[] { NOTHING_TO_UNDO });
+        RefreshUndo();
     }
 
     private void OnBtnIdleClick()

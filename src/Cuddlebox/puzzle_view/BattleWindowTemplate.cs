@@ -4,8 +4,8 @@ using Cuddlebox.Engine;
 namespace Cuddlebox.PuzzleView;
 
 /// <summary>
-/// The battle overlay: a level pill at the top with the town and restart buttons beside it, the
-/// skip button at the bottom, and the bouncing tutorial hand. Nothing else catches the pointer,
+/// The battle overlay: a level pill at the top with the town and restart buttons beside it (undo
+/// under restart), the skip button at the bottom, and the bouncing tutorial hand. Nothing else catches the pointer,
 /// so taps reach the board.
 /// </summary>
 public static class BattleWindowTemplate
@@ -25,6 +25,9 @@ public static class BattleWindowTemplate
 
         var retry = UiBuilder.IconButton("btnRetry", top.Transform, UiPalette.Orange, "restart", 0.62f);
         retry.SceneObject.Place(UiBuilder.TopRight, new Vector2(-110, -115), new Vector2(140, 140));
+
+        var undo = UiBuilder.IconButton("btnUndo", top.Transform, UiPalette.Orange, "undo", 0.62f);
+        undo.SceneObject.Place(UiBuilder.TopRight, new Vector2(-110, -275), new Vector2(140, 140));
 
         var idle = UiBuilder.IconButton("btnIdle", top.Transform, UiPalette.Lilac, "town", 0.64f);
         idle.SceneObject.Place(UiBuilder.TopLeft, new Vector2(110, -115), new Vector2(140, 140));

@@ -4,18 +4,21 @@ namespace Cuddlebox.App;
 
 /// <summary>
 /// One-key actions: M switches sound, F11 (or Alt+Enter) fullscreen, R restarts a level by
-/// pressing the restart button itself (so its ads rule runs), a gamepad's Start opens the settings.
+/// pressing the restart button itself (so its ads rule runs), U or Z (so Ctrl+Z too, and a gamepad's
+/// X) presses the undo button, a gamepad's Start opens the settings.
 /// </summary>
 public sealed class ShortcutKeys : Component
 {
     public const string RestartButton = "UIRoot/NormalCanvas/Win_BattleWindow/TopUI/btnRetry";
+    public const string UndoButton = "UIRoot/NormalCanvas/Win_BattleWindow/TopUI/btnUndo";
 
     protected override void Update()
     {
         var input = Runtime.Current.Input;
         if (input.WasKeyPressed(Key.M)) ToggleSound();
         if (input.WasKeyPressed(Key.Fullscreen)) ToggleFullscreen();
-        if (input.WasKeyPressed(Key.R)) Restart();
+        if (input.WasKeyPressed(Key.R)) Press(RestartButton);
+        if (input.WasKeyPressed(Key.U) || input.WasKeyPressed(Key.Z)) Press(UndoButton);
         if (input.WasKeyPressed(Key.Menu)) OpenSettings();
     }
 
@@ -35,10 +38,10 @@ public sealed class ShortcutKeys : Component
         if (SettingWindow.Instance is { hasOpen: true } window) window.Fullscreen?.Refresh(false, on);
     }
 
-    // Only while the restart button could be tapped: not under a dialog, not away from the board.
-    private static void Restart()
+    // Only while the button could be tapped: not under a dialog, not away from the board.
+    private static void Press(string path)
     {
-        var button = Runtime.Current.Scene.Find(RestartButton)?.GetComponent<Button>();
+        var button = Runtime.Current.Scene.Find(path)?.GetComponent<Button>();
         if (button is null || !button.IsInteractable() || button.RectTransform is not { } rt) return;
         var centre = RectTransformUtility.GetScreenCenter(rt);
         var hit = Runtime.Current.Events.RaycastUI(centre);

@@ -86,6 +86,21 @@ public static class HomeArt
                 Poly(Color.White, P(0.56f, 0.9f), P(0.82f, 0.74f), P(0.56f, 0.6f)));
         });
 
+        // A back-turning arrow: the restart circle's shape opened the other way round.
+        Define("undo", name =>
+        {
+            var arc = new List<Vector2>();
+            for (int i = 0; i <= 10; i++)
+            {
+                float a = (90f - i * 18f) * MathUtil.Deg2Rad;
+                arc.Add(P(0.46f + MathF.Cos(a) * 0.28f, 0.42f + MathF.Sin(a) * 0.28f));
+            }
+            arc.Insert(0, P(0.3f, 0.7f));
+            return Make(name, 128,
+                Stroke(Color.White, 0.13f, arc.ToArray()),
+                Poly(Color.White, P(0.12f, 0.7f), P(0.36f, 0.88f), P(0.36f, 0.52f)));
+        });
+
         Define("video", name => Make(name, 128,
             Box(0.1f, 0.2f, 0.62f, 0.6f, Color.White, 0.12f),
             Poly(Color.White, P(0.7f, 0.5f), P(0.92f, 0.7f), P(0.92f, 0.3f)),

@@ -70,6 +70,8 @@ public sealed class ConsumerItemView : ItemViewBase
         }
 
         HasHug = info.curAmount > 0;
+        // A board put back by an undo may already have claims; a new battle has none.
+        sidList.AddRange(info.claimList);
         InitCtrl();
         rotateTween = null;
         rotateMoveTween = null;

@@ -26,6 +26,9 @@ public abstract class ItemViewBase
         BoardViewIndex.Instance.Add(this, _sId);
     }
 
+    /// <summary>The id of the model it showed, kept after the model forgot it.</summary>
+    public int ViewSId => _sId;
+
     /// <summary>True once the item has been cleared.</summary>
     public bool IsCleared { get; private set; }
 

@@ -25,7 +25,8 @@ public sealed class PushBoxItemView : ItemViewBase
     public PushBoxItemView(PushBoxInfo info) : base(info)
     {
         pushBoxInfo = info;
-        pushBoxType = info.curChanges > 0 ? PushBoxType.Creat : PushBoxType.Push;
+        // A spent creation box put back by an undo still looks like one.
+        pushBoxType = info.BoxType;
         curGO = TakeObject(TemplateOf(info));
         if (curGO is not null) curGO.GetOrAddComponent<PushBoxProxy>().InitTag(info.SId);
         InitCtrl();
@@ -39,7 +40,7 @@ public sealed class PushBoxItemView : ItemViewBase
     /// <summary>The template a button is drawn with: a creation box, a big box along its shared push, or a small box.</summary>
     public static string TemplateOf(PushBoxInfo info)
     {
-        if (info.curChanges > 0) return BoardArtNames.CreateBox;
+        if (info.BoxType == PushBoxType.Creat) return BoardArtNames.CreateBox;
         if (!info.isBigBox) return BoardArtNames.PushBoxSmall;
         return info.doubleDirectType is DirecType.Forward or DirecType.Back
             ? BoardArtNames.PushBoxBigHorizontal

@@ -60,6 +60,18 @@ public sealed class PushablesItemView : ItemViewBase
         ShowSkin();
     }
 
+    /// <summary>An undo rebuilt it: it stands where its model stands, in the skin it wore.</summary>
+    public void ShowRestored(SkinType? skin)
+    {
+        if (skin is { } kept)
+        {
+            skinType = kept;
+            ShowSkin();
+        }
+        curPosition = pushablesInfo.scenePosition;
+        if (curGO is not null) curGO.Transform.Position = curPosition;
+    }
+
     /// <summary>The next character after a male skin is won wears it; the others draw among the owned male skins.</summary>
     public void InitColor() => skinType = SkinMgr.Instance.PickSkin(male: true);
 
