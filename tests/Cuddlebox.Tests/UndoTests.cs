@@ -175,4 +175,25 @@ public sealed class UndoTests
         game.Advance(0.2f);
         Assert.Equal(won, Board());
     }
+
+    // Rebuilt views wear what they wore, and a skin won but not yet worn still goes to the next
+    // new character rather than to a view the undo rebuilt.
+    [Fact]
+    public void UndoKeepsEverySkinAndTheSkinStillToBeWorn()
+    {
+        // Two single consumers: no second one rises to wear the new skin during the tap.
+        using var game = Boot(5);
+        SkinMgr.Instance.GetSkin((int)SkinType.Woman_3);
+        var consumersBefore = ConsumerView.Instance.consumerItemViewList.Where(v => !v.IsCleared).Select(v => (v.ViewSId, v.skinType)).ToList();
+        var charactersBefore = PushablesView.Instance.pushablesItemView.Where(v => !v.IsCleared).Select(v => (v.ViewSId, v.skinType)).ToList();
+        Tap(game, 0);
+        game.Advance(3.5f);
+        game.TapUi(UndoButton);
+        game.Advance(0.2f);
+
+        Assert.Equal(consumersBefore, ConsumerView.Instance.consumerItemViewList.Where(v => !v.IsCleared).Select(v => (v.ViewSId, v.skinType)).ToList());
+        Assert.Equal(charactersBefore, PushablesView.Instance.pushablesItemView.Where(v => !v.IsCleared).Select(v => (v.ViewSId, v.skinType)).ToList());
+        Assert.True(SkinMgr.Instance.hasNewSkin, "the undo used up the skin still to be worn");
+        Assert.Equal(SkinType.Woman_3, SkinMgr.Instance.PickSkin(male: false));
+    }
 }

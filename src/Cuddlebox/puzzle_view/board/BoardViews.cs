@@ -7,7 +7,11 @@ public sealed class BoardViews : IBoardViews
 {
     public void StartView() => Build(restored: false);
 
-    public void RestoreView() => Build(restored: true);
+    public void RestoreView()
+    {
+        using var _ = SkinMgr.Instance.KeepNewSkin();
+        Build(restored: true);
+    }
 
     private static void Build(bool restored)
     {

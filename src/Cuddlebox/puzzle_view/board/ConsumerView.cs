@@ -14,8 +14,20 @@ public sealed class ConsumerView : Singleton<ConsumerView>
     /// <summary>An undo rebuilt the consumers: views only for those still waiting (one done has left).</summary>
     public void Restore()
     {
+        // Each consumer keeps the skin its earlier view wore, as the characters do.
+        var skins = new Dictionary<int, SkinType>();
+        foreach (var view in consumerItemViewList) skins[view.ViewSId] = view.skinType;
         consumerItemViewList.RemoveAll(view => view.IsCleared);
         foreach (var consumer in ConsumerMgr.Instance.consumerInfoList)
-            if (consumer.curAmount > 0) consumerItemViewList.Add(new ConsumerItemView(consumer));
+        {
+            if (consumer.curAmount <= 0) continue;
+            var view = new ConsumerItemView(consumer);
+            if (skins.TryGetValue(consumer.SId, out var skin))
+            {
+                view.skinType = skin;
+                view.ShowSkin();
+            }
+            consumerItemViewList.Add(view);
+        }
     }
 }

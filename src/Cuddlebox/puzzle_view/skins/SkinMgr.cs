@@ -87,6 +87,17 @@ public sealed class SkinMgr : Singleton<SkinMgr>, IChestSkins
     /// The skin for a new character: the freshly won one when it is of this kind (once), else one
     /// of the owned skins of the kind, drawn evenly.
     /// </summary>
+    /// <summary>
+    /// While the returned scope lasts, picks do not use up a newly won skin: an undo rebuilds views
+    /// that already chose theirs, and the next new character must still be the one to wear it.
+    /// </summary>
+    public PendingSkinScope KeepNewSkin() => new(this, hasNewSkin);
+
+    public readonly struct PendingSkinScope(SkinMgr owner, bool pending) : IDisposable
+    {
+        public void Dispose() => owner.hasNewSkin = pending;
+    }
+
     public SkinType PickSkin(bool male)
     {
         if (hasNewSkin && IsMale(newSkin) == male)
