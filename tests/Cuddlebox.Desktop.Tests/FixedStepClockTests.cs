@@ -47,9 +47,9 @@ public class FixedStepClockTests
         Assert.Equal(new[] { 1, 1, 1 }, new[] { 0.0001, 0.5, 0 }.Select(s => clock.Advance(s)));
     }
 
-    private static IEnumerable<double> Loops(string spec)
+    private static IEnumerable<double> Loops(string loops)
     {
-        foreach (string part in spec.Split(' '))
+        foreach (string part in loops.Split(' '))
         {
             string[] repeat = part.Split('x');
             double ms = double.Parse(repeat[0], CultureInfo.InvariantCulture);

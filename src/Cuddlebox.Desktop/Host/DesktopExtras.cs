@@ -23,9 +23,9 @@ public sealed class DesktopExtras(DesktopOptions options, WindowHost window)
     /// <summary>How much of a frame to do: all of it, a slow draw, or no drawing.</summary>
     public FrameMode Mode { get; private set; } = FrameMode.Full;
 
-    /// <summary>Seconds the next game step covers: a hidden window draws no frames, so raylib's frame time stands still while it sleeps a step.</summary>
-    public float StepSeconds(float maxSeconds) =>
-        Mode == FrameMode.Hidden ? FocusThrottle.HiddenStepSeconds : Math.Clamp(Raylib.GetFrameTime(), 0f, maxSeconds);
+    /// <summary>Real seconds since the last loop: a hidden window draws no frames, so raylib's frame time stands still while it sleeps.</summary>
+    public float ElapsedSeconds() =>
+        Mode == FrameMode.Hidden ? FocusThrottle.HiddenStepSeconds : Math.Max(0f, Raylib.GetFrameTime());
 
     /// <summary>Before the game's step: window, pads, buzzes, frame rate and sound.</summary>
     public void Follow(Runtime runtime, float dt, bool? focused, bool? minimised)

@@ -213,8 +213,8 @@ public sealed class DesktopHost(DesktopOptions options) : IDisposable
     {
         FollowWindow(runtime);
         _input.Poll(_viewport, runtime.Input);
-        // Real seconds since the last loop (a hidden window's sleep); the clock turns them into whole steps.
-        float dt = _extras!.StepSeconds(float.MaxValue);
+        // The clock turns real seconds into whole steps.
+        float dt = _extras!.ElapsedSeconds();
         Guard("Desktop", () => _extras.Follow(runtime, dt, _focused, _minimised));
         _audio?.Update();
         int steps = _clock.Advance(dt);
