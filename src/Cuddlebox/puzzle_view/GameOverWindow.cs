@@ -131,18 +131,25 @@ public class GameOverWindow : BaseWindowWrapper<GameOverWindow>
         Util.SetActiveExten(btnLevels, false);
         if (txtCaption is not null) txtCaption.Value = replay ? "Replay Complete!" : "Level Complete!";
         if (!replay) return false;
-        if (txtReplay is not null) txtReplay.Value = BattleMgr.Instance.NewBest ? REPLAY_BEST_NOTE : REPLAY_NOTE;
+        var battle = BattleMgr.Instance;
+        if (txtReplay is not null)
+            txtReplay.Value = BattleWindow.TapsText(battle.Taps, battle.Par) + "\n" + (battle.NewBest ? REPLAY_BEST_NOTE : REPLAY_NOTE);
         Util.SetActiveExten(btnNext, false);
         Util.SetActiveExten(txtGold, false);
         Util.SetActiveExten(btnOpenChest, false);
-        StopRoutine(nextRoutine);
-        nextRoutine = StartRoutine(CoShowLevels());
+        // The way back comes when Next would: after the bar's time and the wait.
+        fillTween?.Kill();
+        fillTween = Tween.Delay(FILL_ANIM_TIME, () =>
+        {
+            fillTween = null;
+            StopRoutine(nextRoutine);
+            nextRoutine = StartRoutine(CoShowLevels());
+        });
         return true;
     }
 
     private IEnumerator CoShowLevels()
     {
-        yield return Wait.Seconds(FILL_ANIM_TIME);
         yield return waitAnim;
         Util.SetActiveExten(btnLevels, true);
     }

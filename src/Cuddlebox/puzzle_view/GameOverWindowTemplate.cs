@@ -80,7 +80,7 @@ public static class GameOverWindowTemplate
     private static void Replay(Transform card)
     {
         var note = UiBuilder.Label("txtReplay", card, "Replay — no rewards", 58f, UiPalette.Ink);
-        note.SceneObject.Place(0, 40, 800, 150);
+        note.SceneObject.Place(0, -60, 800, 300);
         note.SceneObject.SetActive(false);
         var back = UiBuilder.Button("btnLevels", card, UiPalette.Green, "Levels", 84f);
         back.SceneObject.Place(UiBuilder.Bottom, new Vector2(0, 120), new Vector2(520, 160));

@@ -169,9 +169,9 @@ public static class MainWindowTemplate
         tip.SceneObject.Place(UiBuilder.TopRight, new Vector2(-14, -14), new Vector2(70, 70));
         UiPulse.Add(tip.SceneObject, 0.15f, 0.8f);
 
-        // Points in from the upper right, in the gap beside Play, so it covers neither the button nor the calendar.
-        var pointer = UiBuilder.Node("TutorialClick", idle.Transform).Place(UiBuilder.Center, new Vector2(100, 100), new Vector2(140, 140));
-        pointer.Transform.LocalEulerAngles = new Vector3(0, 0, -45);
+        // Points in from the upper left, by the screen's edge, so it covers neither Play nor the calendar.
+        var pointer = UiBuilder.Node("TutorialClick", idle.Transform).Place(UiBuilder.Center, new Vector2(-90, 100), new Vector2(140, 140));
+        pointer.Transform.LocalEulerAngles = new Vector3(0, 0, 45);
         var hand = UiBuilder.Picture("Hand", pointer.Transform, "hand");
         hand.SceneObject.Stretch();
         hand.AddComponent<UiBounce>().Height = 20f;

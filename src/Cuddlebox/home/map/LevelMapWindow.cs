@@ -18,6 +18,7 @@ public class LevelMapWindow : BaseWindowWrapper<LevelMapWindow>
     private Button? btnClose;
     private Text? txtSummary;
     private Text? txtBeyond;
+    private SceneObject? txtHint;
     private ScrollRect? scroll;
     private RectTransform? content;
     private readonly Button?[] tiles = new Button?[LevelMgr.MAX_LEVEL];
@@ -36,6 +37,7 @@ public class LevelMapWindow : BaseWindowWrapper<LevelMapWindow>
         btnClose = Util.GetChildControl<Button>(this, "Root/btnClose");
         txtSummary = Util.GetChildControl<Text>(this, "Root/txtSummary");
         txtBeyond = Util.GetChildControl<Text>(this, "Root/txtBeyond");
+        txtHint = Util.GetChildControl<SceneObject>(this, "Root/txtHint");
         scroll = Util.GetChildControl<ScrollRect>(this, "Root/List");
         content = Util.GetChildControl<RectTransform>(this, "Root/List/content");
         for (int i = 0; i < tiles.Length; i++)
@@ -80,6 +82,7 @@ public class LevelMapWindow : BaseWindowWrapper<LevelMapWindow>
             if (tile.SceneObject.Find("Face")?.GetComponent<Graphic>() is { } face) face.Color = isNext ? NextFace : won ? WonFace : LockedFace;
             Util.SetActiveExten(tile.SceneObject.Find("Stars"), won);
             Util.SetActiveExten(tile.SceneObject.Find("Lock"), !won && !isNext);
+            Util.SetActiveExten(tile.SceneObject.Find("Play"), isNext);
             for (int s = 0; s < 3; s++) Util.SetActiveExten(tile.SceneObject.Find($"Stars/Star{s}/Full"), s < stars);
             if (tile.Transform.Parent?.Find("Glow" + i) is { } glow) glow.SceneObject.SetActive(isNext);
         }
@@ -87,6 +90,7 @@ public class LevelMapWindow : BaseWindowWrapper<LevelMapWindow>
             txtSummary.Value = string.Format(CultureInfo.InvariantCulture, "{0} of {1} won · ★ {2} of {3}", passed, LevelMgr.MAX_LEVEL, totalStars, LevelMgr.MAX_LEVEL * 3);
         int beyond = WonBeyond;
         Util.SetActiveExten(txtBeyond, beyond > 0);
+        Util.SetActiveExten(txtHint, beyond == 0 && passed > 0);
         if (txtBeyond is not null) txtBeyond.Value = string.Format(CultureInfo.InvariantCulture, "Won beyond level {0}: {1}", LevelMgr.MAX_LEVEL, beyond);
     }
 

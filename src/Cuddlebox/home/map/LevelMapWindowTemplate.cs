@@ -55,8 +55,11 @@ public static class LevelMapWindowTemplate
         scroll.MovementType = ScrollMovement.Elastic;
         scroll.ScrollSensitivity = 110f;
 
+        // The foot of the card: how to replay, or past the last level how many were won beyond it.
+        var hint = HomeUi.Body("txtHint", card.Transform, "Tap a won level to play it again", 44f);
+        hint.SceneObject.Place(UiBuilder.Bottom, new Vector2(0, 66), new Vector2(820, 64));
         var beyond = HomeUi.Body("txtBeyond", card.Transform, "", 50f);
-        beyond.SceneObject.Place(UiBuilder.Bottom, new Vector2(0, 70), new Vector2(820, 70));
+        beyond.SceneObject.Place(UiBuilder.Bottom, new Vector2(0, 66), new Vector2(820, 64));
         beyond.SceneObject.SetActive(false);
         return root;
     }
@@ -84,5 +87,7 @@ public static class LevelMapWindowTemplate
         }
         var padlock = UiBuilder.Picture("Lock", button.Transform, "lock", tint: UiPalette.Ink.WithAlpha(0.45f));
         padlock.SceneObject.Place(UiBuilder.Bottom, new Vector2(0, 44), new Vector2(56, 56));
+        var play = UiBuilder.Picture("Play", button.Transform, "play", tint: UiPalette.Green);
+        play.SceneObject.Place(UiBuilder.Bottom, new Vector2(4, 44), new Vector2(60, 60));
     }
 }
