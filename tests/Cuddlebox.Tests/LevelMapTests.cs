@@ -130,6 +130,29 @@ public sealed class LevelMapTests
         Assert.Equal("Level " + (level + 2), game.TextOf(MapGame.Battle + "txtLevel"));
     }
 
+    // A replay offers no skip (a skip would count the player's own level), and leaving it for the town ends it.
+    [Fact]
+    public void AReplayHasNoSkipAndTheTownLeavesItForThePlayersOwnLevel()
+    {
+        int level = MapGame.PlainLevel();
+        using var game = MapGame.Start(level + 4, (HintMgr.ISUNLOCK, 1), (HintMgr.ISUNLOCKClick, 1));
+        game.OpenMap();
+        game.TapTile(level);
+        game.Game.Advance(50f);
+        Assert.False(game.Shown("UIRoot/NormalCanvas/Win_BattleWindow/btnSkip"));
+
+        game.Game.TapUi(MapGame.Battle + "btnIdle");
+        game.Game.Advance(1f);
+        Assert.False(LevelReplay.Instance.Active);
+        game.Game.TapUi("UIRoot/NormalCanvas/Win_IdleModeWindow/Root/btnMainR");
+        game.Game.Advance(1f);
+        Assert.Same(LevelMgr.Instance.levelInfoDic[level + 4], LevelMgr.Instance.CurLevelInfo);
+        Assert.Equal("Level " + (level + 4), game.TextOf(MapGame.Battle + "txtLevel"));
+        Assert.Equal(1, game.Events("Level_Start"));
+        game.Game.Advance(50f);
+        Assert.True(game.Shown("UIRoot/NormalCanvas/Win_BattleWindow/btnSkip"));
+    }
+
     [Fact]
     public void TheMapHighlightsTheNextLevelAndATapOnItPlaysItAsPlayWould()
     {
