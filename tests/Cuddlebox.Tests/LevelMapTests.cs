@@ -246,15 +246,11 @@ public sealed class LevelMapTests
         game.Game.Advance(0.5f);
         Assert.True(WindowMgr.Instance.IsOpen(nameof(LevelMapWindow)));
 
-        // The first key rings the close button at the top; down from it is the grid, the next level's rows in sight.
+        // The first key on the map rings the next level, its rows in sight.
         var keys = game.Game.Scene.FindObjectOfType<KeyboardFocus>()!;
         game.Game.PressKey(Key.Down);
         game.Game.Advance(0.1f);
-        Assert.Equal("btnClose", keys.Focused?.Name);
-        game.Game.PressKey(Key.Down);
-        game.Game.Advance(0.1f);
-        Assert.StartsWith("Level", keys.Focused?.Name);
-        Assert.True(int.Parse(keys.Focused!.Name.AsSpan(5)) >= 45, $"the grid opened far from the next level, at {keys.Focused.Name}");
+        Assert.Equal("Level60", keys.Focused?.Name);
         for (int i = 0; i < 40 && keys.Focused?.Name != "Level0"; i++)
         {
             int at = int.Parse(keys.Focused!.Name.AsSpan(5));

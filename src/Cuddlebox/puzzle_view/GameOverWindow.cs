@@ -283,11 +283,14 @@ public class GameOverWindow : BaseWindowWrapper<GameOverWindow>
     private void OnBtnLevelsClick()
     {
         SettingsMgr.Instance.PlaySound(SoundType.Click, false);
+        int replayed = LevelReplay.Instance.Index;
         WindowMgr.Instance.CloseWindow<GameOverWindow>();
         BattleMgr.Instance.ClearBoard();
         BattleMgr.Instance.state = BattleState.Wait;
         GameStateMgr.Instance.SwitchState(GameState.Main);
         WindowMgr.Instance.OpenWindow<LevelMapWindow>();
+        // The map opens on the level just replayed, its stars in sight.
+        if (replayed >= 0) LevelMapWindow.Instance?.ScrollToLevel(replayed);
     }
 
     // The board's celebration burst in front of the camera. It goes back to the pool when done,

@@ -143,6 +143,8 @@ public sealed class KeyboardFocus : Component
             }
         }
         if (best >= 0) return best;
+        for (int i = 0; i < _targets.Count; i++)
+            if (_targets[i].Obj.GetComponent<FocusFirst>() is { Enabled: true }) return i;
         foreach (var name in PreferredFirst)
             for (int i = 0; i < _targets.Count; i++)
                 if (_targets[i].Obj.Name == name) return i;

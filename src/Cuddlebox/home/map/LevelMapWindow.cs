@@ -83,6 +83,7 @@ public class LevelMapWindow : BaseWindowWrapper<LevelMapWindow>
             Util.SetActiveExten(tile.SceneObject.Find("Stars"), won);
             Util.SetActiveExten(tile.SceneObject.Find("Lock"), !won && !isNext);
             Util.SetActiveExten(tile.SceneObject.Find("Play"), isNext);
+            if (tile.SceneObject.GetComponent<FocusFirst>() is { } first) first.Enabled = isNext;
             for (int s = 0; s < 3; s++) Util.SetActiveExten(tile.SceneObject.Find($"Stars/Star{s}/Full"), s < stars);
             if (tile.Transform.Parent?.Find("Glow" + i) is { } glow) glow.SceneObject.SetActive(isNext);
         }

@@ -74,6 +74,7 @@ public static class LevelMapWindowTemplate
 
         var button = UiBuilder.Button("Level" + index, content, Color.White, null, cornerRadius: 36f);
         button.SceneObject.Place(UiBuilder.Top, TilePosition(index), TileSize);
+        button.SceneObject.AddComponent<FocusFirst>().Enabled = false;
         var number = UiBuilder.Label("txtNum", button.Transform, index.ToString(System.Globalization.CultureInfo.InvariantCulture), 64f, UiPalette.Ink);
         number.OutlineColor = Color.White;
         number.SceneObject.Place(UiBuilder.Top, new Vector2(0, -62), new Vector2(150, 90));
