@@ -24,6 +24,8 @@ public class GameStateMgr : Singleton<GameStateMgr>
         }
         preState = curState;
         curState = state;
+        // Leaving the board ends a replay: the next battle is the player's own level again.
+        if (state != GameState.Battle) LevelReplay.Instance.End();
         for (int group = 0; group < GroupCount; group++) WindowMgr.Instance.CloseGroupWindow(group);
 
         switch (state)

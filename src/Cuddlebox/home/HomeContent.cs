@@ -9,6 +9,7 @@ public static class HomeContent
     {
         HomeArt.Register();
         MainWindowTemplate.Register(resources);
+        LevelMapWindowTemplate.Register(resources);
         SettingWindowTemplate.Register(resources);
         RateWindowTemplate.Register(resources);
         BattleWindowTemplate.Register(resources);

@@ -97,12 +97,15 @@ public sealed partial class BattleMgr : Singleton<BattleMgr>
     {
         PlayerMgr.Instance.StartBattle();
         state = BattleState.Game;
+        Taps = 0;
         StartInfo();
         UndoMgr.Instance.Recording = true;
         StartView();
         SetCameraToCenterPos();
         Send.SendMsg(SendType.StartBattle, Array.Empty<object>());
-        GameAnalytics.Instance.Log_Level_Start(LevelMgr.Instance.level + 1);
+        var replay = LevelReplay.Instance;
+        if (replay.Active) GameAnalytics.Instance.Log_Level_Replay_Start(replay.Index + 1);
+        else GameAnalytics.Instance.Log_Level_Start(LevelMgr.Instance.level + 1);
     }
 
     /// <summary>The board models, in the order the rules expect them.</summary>

@@ -36,6 +36,9 @@ public sealed class PushBoxInfo : ItemInfoBase
     /// <summary>Fixed by the level's charges: a spent creation box stays a creation box.</summary>
     public PushBoxType BoxType => buttonData.Charges > 0 ? PushBoxType.Creat : PushBoxType.Push;
 
+    /// <summary>A creation box with no charge left: a tap on it does nothing.</summary>
+    public bool IsSpent => BoxType == PushBoxType.Creat && curChanges <= 0;
+
     /// <summary>The cells a tap on (x, z) means this button: its dispensers while charged, else its pushers.</summary>
     public bool ContainPos(int x, int z)
     {

@@ -50,7 +50,12 @@ public sealed class PushBoxMgr : Singleton<PushBoxMgr>
     public void OnBoxPush(object[] args)
     {
         if (!_bySId.TryGetValue((int)args[0], out var box)) return;
-        UndoMgr.Instance.BeforeTap();
+        // A spent creation box still answers the finger but changes nothing: no move to count or take back.
+        if (!box.IsSpent)
+        {
+            UndoMgr.Instance.BeforeTap();
+            BattleMgr.Instance.Taps++;
+        }
         Send.SendMsg(SendType.ClickPush, new object[] { box.buttonData.Position });
         box.Push();
     }

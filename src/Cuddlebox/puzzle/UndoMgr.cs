@@ -24,6 +24,8 @@ public sealed class UndoMgr : Singleton<UndoMgr>
         public required int[] Charges { get; init; }
         public required int Hugged { get; init; }
         public required int HintStep { get; init; }
+        /// <summary>The battle's tap count at this rest.</summary>
+        public int Taps { get; init; }
 
         /// <summary>Every field in one text, so two boards compare whole.</summary>
         public string Describe()
@@ -71,6 +73,7 @@ public sealed class UndoMgr : Singleton<UndoMgr>
             Charges = PushBoxMgr.Instance.pushBoxInfoList.Select(b => b.curChanges).ToArray(),
             Hugged = ConsumerMgr.Instance.curAmount,
             HintStep = HintMgr.Instance.curHintNumber,
+            Taps = BattleMgr.Instance.Taps,
         };
     }
 
@@ -108,6 +111,7 @@ public sealed class UndoMgr : Singleton<UndoMgr>
 
         BeltMgr.Instance.StartBattle();
         HintMgr.Instance.Restore(s.HintStep);
+        battle.Taps = s.Taps;
         LevelMgr.Instance.BoardChanged();
         battle.boardViews?.RestoreView();
     }

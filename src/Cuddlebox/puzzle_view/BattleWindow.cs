@@ -25,6 +25,8 @@ public class BattleWindow : BaseWindowWrapper<BattleWindow>
     private Button? btnSkip;
     private SceneObject? idleTipGO;
     private Text? txtLevel;
+    private Text? txtTaps;
+    private (int Taps, int Par)? tapsShown;
     private RectTransform? teachClickGO;
     private SceneObject? tutorialClickGO;
     private readonly float timerLimit = 45f;
@@ -41,6 +43,7 @@ public class BattleWindow : BaseWindowWrapper<BattleWindow>
         btnSkip = Util.GetChildControl<Button>(this, "btnSkip");
         idleTipGO = Util.GetChildControl<SceneObject>(this, "TopUI/btnIdle/tip");
         txtLevel = Util.GetChildControl<Text>(this, "TopUI/txtLevel");
+        txtTaps = Util.GetChildControl<Text>(this, "TopUI/txtTaps");
         teachClickGO = Util.GetChildControl<RectTransform>(this, "Tutorial");
         tutorialClickGO = Util.GetChildControl<SceneObject>(this, "TopUI/btnIdle/Tutorial");
         Util.SetActiveExten(teachClickGO?.SceneObject, false);
@@ -94,6 +97,8 @@ public class BattleWindow : BaseWindowWrapper<BattleWindow>
 
     private void WaitToShowSkip()
     {
+        // A replay is not progress: there is nothing to skip.
+        if (LevelReplay.Instance.Active) return;
         if (skipWait is { IsDone: false } || btnSkip is null || btnSkip.SceneObject.ActiveSelf || !SceneObject.ActiveInHierarchy) return;
         skipWait = StartRoutine(ShowSkipLater());
     }
@@ -107,7 +112,8 @@ public class BattleWindow : BaseWindowWrapper<BattleWindow>
     private void RefreshTopUI()
     {
         RefreshIdleTip();
-        if (txtLevel is not null) txtLevel.Value = "Level " + LevelMgr.Instance.level;
+        var replay = LevelReplay.Instance;
+        if (txtLevel is not null) txtLevel.Value = replay.Active ? "Replay " + replay.Index : "Level " + LevelMgr.Instance.level;
         var hints = HintMgr.Instance;
         Util.SetActiveExten(tutorialClickGO, hints.IsUnlockIdle && !hints.IsUnlockIdleClick);
         Util.SetActiveExten(btnIdle, hints.IsUnlockIdle);
@@ -115,7 +121,23 @@ public class BattleWindow : BaseWindowWrapper<BattleWindow>
 
     private void RefreshIdleTip() => Util.SetActiveExten(idleTipGO, HomeLinks.IsIdleTip());
 
-    protected override void Update() => RefreshUndo();
+    protected override void Update()
+    {
+        RefreshUndo();
+        RefreshTaps();
+    }
+
+    /// <summary>"Taps 3 · Par 4", or "Taps 3" while the par is not known.</summary>
+    public static string TapsText(int taps, int par) => par > 0 ? $"Taps {taps} · Par {par}" : $"Taps {taps}";
+
+    private void RefreshTaps()
+    {
+        var battle = BattleMgr.Instance;
+        var now = (battle.Taps, battle.Par);
+        if (txtTaps is null || now == tapsShown) return;
+        tapsShown = now;
+        txtTaps.Value = TapsText(now.Taps, now.Par);
+    }
 
     // Greyed while there is nothing to take back or the level is being won.
     private void RefreshUndo()

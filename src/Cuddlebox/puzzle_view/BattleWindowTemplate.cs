@@ -23,6 +23,13 @@ public static class BattleWindowTemplate
         level.OutlineColor = Color.White;
         level.SceneObject.Place(UiBuilder.Top, new Vector2(0, -115), new Vector2(400, 110));
 
+        // Taps against par, a smaller pill of the same look under the level's.
+        var tapsPill = UiBuilder.Card("TapsPill", top.Transform, Color.White, 44f, 6f);
+        tapsPill.Place(UiBuilder.Top, new Vector2(0, -236), new Vector2(400, 84));
+        var taps = UiBuilder.Label("txtTaps", top.Transform, "Taps 0", 50f, UiPalette.Ink);
+        taps.OutlineColor = Color.White;
+        taps.SceneObject.Place(UiBuilder.Top, new Vector2(0, -236), new Vector2(380, 76));
+
         var retry = UiBuilder.IconButton("btnRetry", top.Transform, UiPalette.Orange, "restart", 0.62f);
         retry.SceneObject.Place(UiBuilder.TopRight, new Vector2(-110, -115), new Vector2(140, 140));
 

@@ -15,6 +15,10 @@ public class GameOverWindow : BaseWindowWrapper<GameOverWindow>
     public const float FILL_ANIM_TIME = 0.75f;
     public const int AD_REWARD_MUL = 10;
     public const float FX_SHOW_SECONDS = 3f;
+    public const string REPLAY_NOTE = "Replay — no rewards";
+    public const string REPLAY_BEST_NOTE = "Replay — no rewards\nNew best!";
+    /// <summary>The stars pop in one after another while the reward bar fills.</summary>
+    public const float STAR_POP_SECONDS = 0.3f;
 
     public readonly List<string> overDescDic = new() { "Wonderful", "Fantastic", "Marvelous", "Epic", "Incredible" };
 
@@ -31,6 +35,12 @@ public class GameOverWindow : BaseWindowWrapper<GameOverWindow>
     private Text? txtGold;
     private Text? txtAdReward;
     private ParticleSystem? confetti;
+    private readonly SceneObject?[] starFull = new SceneObject?[3];
+    private Text? txtReplay;
+    private Text? txtCaption;
+    private Button? btnLevels;
+    private SceneObject? chestRow;
+    private readonly List<Tween> starTweens = new();
     private Tween? fillTween;
     private Routine? nextRoutine;
 
@@ -48,7 +58,14 @@ public class GameOverWindow : BaseWindowWrapper<GameOverWindow>
         txtGold = Util.GetChildControl<Text>(this, "Root/txtGold");
         txtAdReward = Util.GetChildControl<Text>(this, "Root/txtGold/btnAdReward/txtAdGold");
         confetti = Util.GetChildControl<ParticleSystem>(this, "Confetti");
+        for (int i = 0; i < starFull.Length; i++) starFull[i] = Util.GetChildControl<SceneObject>(this, $"Root/Stars/Star{i}/Full");
+        txtReplay = Util.GetChildControl<Text>(this, "Root/txtReplay");
+        txtCaption = Util.GetChildControl<Text>(this, "Root/Caption");
+        btnLevels = Util.GetChildControl<Button>(this, "Root/btnLevels");
+        chestRow = animatorChest?.SceneObject;
     }
+
+    private static bool IsReplay => LevelReplay.Instance.Active;
 
     /// <summary>Opens the win screen after the last hug; a player who has left the level gets none.</summary>
     public void OpenGameOverWindow(bool isWin)
@@ -62,7 +79,8 @@ public class GameOverWindow : BaseWindowWrapper<GameOverWindow>
         }
         WindowMgr.Instance.CloseWindow<BattleWindow>();
         WindowMgr.Instance.OpenWindow<GameOverWindow>();
-        PendingWin.Begin(LevelMgr.Instance.level, LevelRewardMgr.Instance.RewardGold);
+        // A replay has nothing to pay or count, so a run ending here owes nothing.
+        if (!IsReplay) PendingWin.Begin(LevelMgr.Instance.level, LevelRewardMgr.Instance.RewardGold);
         SettingsMgr.Instance.PlaySound(SoundType.LevelComplete, false);
     }
 
@@ -78,7 +96,62 @@ public class GameOverWindow : BaseWindowWrapper<GameOverWindow>
         if (txtFill is not null) txtFill.Value = reward.BeforeRewardProgress.ToString();
         if (imgFill is not null) imgFill.FillAmount = reward.GetBeforeRewardFill();
         confetti?.Play();
+        PopStars();
+        if (ShowReplay()) return;
         ShowAnim();
+    }
+
+    // Earned stars grow in one by one within the bar's fill time; the empty ones are there from the start.
+    private void PopStars()
+    {
+        KillStarTweens();
+        int stars = BattleMgr.Instance.Stars;
+        for (int i = 0; i < starFull.Length; i++)
+        {
+            if (starFull[i] is not { } full) continue;
+            full.SetActive(i < stars);
+            if (i >= stars) continue;
+            full.Transform.LocalScale = System.Numerics.Vector3.Zero;
+            starTweens.Add(full.Transform.ScaleTo(1f, STAR_POP_SECONDS).SetEase(Ease.OutBack).SetDelay(i * (FILL_ANIM_TIME - STAR_POP_SECONDS) / 2f));
+        }
+    }
+
+    private void KillStarTweens()
+    {
+        foreach (var t in starTweens) t.Kill(complete: true);
+        starTweens.Clear();
+    }
+
+    // A replay shows its stars and says it pays nothing: no gold, video, bar or chest, and the way back to the map.
+    private bool ShowReplay()
+    {
+        bool replay = IsReplay;
+        Util.SetActiveExten(txtReplay, replay);
+        Util.SetActiveExten(chestRow, !replay);
+        Util.SetActiveExten(btnLevels, false);
+        if (txtCaption is not null) txtCaption.Value = replay ? "Replay Complete!" : "Level Complete!";
+        if (!replay) return false;
+        var battle = BattleMgr.Instance;
+        if (txtReplay is not null)
+            txtReplay.Value = BattleWindow.TapsText(battle.Taps, battle.Par) + "\n" + (battle.NewBest ? REPLAY_BEST_NOTE : REPLAY_NOTE);
+        Util.SetActiveExten(btnNext, false);
+        Util.SetActiveExten(txtGold, false);
+        Util.SetActiveExten(btnOpenChest, false);
+        // The way back comes when Next would: after the bar's time and the wait.
+        fillTween?.Kill();
+        fillTween = Tween.Delay(FILL_ANIM_TIME, () =>
+        {
+            fillTween = null;
+            StopRoutine(nextRoutine);
+            nextRoutine = StartRoutine(CoShowLevels());
+        });
+        return true;
+    }
+
+    private IEnumerator CoShowLevels()
+    {
+        yield return waitAnim;
+        Util.SetActiveExten(btnLevels, true);
     }
 
     protected override void InitMsg()
@@ -86,6 +159,7 @@ public class GameOverWindow : BaseWindowWrapper<GameOverWindow>
         btnNext?.OnClick.AddListener(OnBtnNextClick);
         btnADReward?.OnClick.AddListener(OnBtnADRewardClick);
         btnOpenChest?.OnClick.AddListener(OnBtnOpenChestClick);
+        btnLevels?.OnClick.AddListener(OnBtnLevelsClick);
     }
 
     protected override void ClearMsg()
@@ -93,6 +167,7 @@ public class GameOverWindow : BaseWindowWrapper<GameOverWindow>
         btnNext?.OnClick.RemoveListener(OnBtnNextClick);
         btnADReward?.OnClick.RemoveListener(OnBtnADRewardClick);
         btnOpenChest?.OnClick.RemoveListener(OnBtnOpenChestClick);
+        btnLevels?.OnClick.RemoveListener(OnBtnLevelsClick);
     }
 
     protected override void OnPreClose()
@@ -101,6 +176,7 @@ public class GameOverWindow : BaseWindowWrapper<GameOverWindow>
         fillTween = null;
         StopRoutine(nextRoutine);
         nextRoutine = null;
+        KillStarTweens();
     }
 
     protected override void OnClose()
@@ -201,6 +277,20 @@ public class GameOverWindow : BaseWindowWrapper<GameOverWindow>
         Send.SendMsg(SendType.CollectLevelReward);
         PendingWin.Done();
         HomeLinks.CoinBoom(new Vector3(0, 0, 100));
+    }
+
+    // The replay is over: home, with the level map open on it.
+    private void OnBtnLevelsClick()
+    {
+        SettingsMgr.Instance.PlaySound(SoundType.Click, false);
+        int replayed = LevelReplay.Instance.Index;
+        WindowMgr.Instance.CloseWindow<GameOverWindow>();
+        BattleMgr.Instance.ClearBoard();
+        BattleMgr.Instance.state = BattleState.Wait;
+        GameStateMgr.Instance.SwitchState(GameState.Main);
+        WindowMgr.Instance.OpenWindow<LevelMapWindow>();
+        // The map opens on the level just replayed, its stars in sight.
+        if (replayed >= 0) LevelMapWindow.Instance?.ScrollToLevel(replayed);
     }
 
     // The board's celebration burst in front of the camera. It goes back to the pool when done,

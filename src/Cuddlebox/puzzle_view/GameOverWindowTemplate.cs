@@ -33,8 +33,10 @@ public static class GameOverWindowTemplate
         UiBuilder.Label("Caption", card.Transform, "Level Complete!", 54f, UiPalette.Ink).SceneObject
             .Place(UiBuilder.Top, new Vector2(0, -140), new Vector2(760, 70));
 
+        Stars(card.Transform);
         Gold(card.Transform);
         Chest(card.Transform);
+        Replay(card.Transform);
 
         var chestButton = UiBuilder.Button("btnOpenChest", card.Transform, UiPalette.Orange, "Open Chest!", 70f);
         chestButton.SceneObject.Place(UiBuilder.Bottom, new Vector2(0, 120), new Vector2(560, 160));
@@ -49,7 +51,7 @@ public static class GameOverWindowTemplate
 
     private static void Emoji(Transform card)
     {
-        var emoji = UiBuilder.Node("emoji", card).Place(0, 330, 360, 360);
+        var emoji = UiBuilder.Node("emoji", card).Place(0, 360, 320, 320);
         var rays = UiBuilder.Picture("Rays", emoji.Transform, "rays");
         rays.SceneObject.Stretch(-120, -120, -120, -120);
         rays.AddComponent<UiSpin>();
@@ -58,6 +60,31 @@ public static class GameOverWindowTemplate
         var bounce = face.AddComponent<UiBounce>();
         bounce.Height = 14f;
         bounce.Period = 1.2f;
+    }
+
+    /// <summary>Three stars under the face: an empty socket each, the earned ones filled on top.</summary>
+    private static void Stars(Transform card)
+    {
+        var row = UiBuilder.Node("Stars", card).Place(0, 178, 420, 110);
+        for (int i = 0; i < 3; i++)
+        {
+            // The middle star sits a little higher and larger, as a podium.
+            float size = i == 1 ? 110f : 92f;
+            var slot = UiBuilder.Node("Star" + i, row.Transform).Place((i - 1) * 130f, i == 1 ? 8f : -4f, size, size);
+            UiBuilder.Picture("Empty", slot.Transform, "star_empty").SceneObject.Stretch();
+            UiBuilder.Picture("Full", slot.Transform, "star").SceneObject.Stretch();
+        }
+    }
+
+    /// <summary>A replay's note where the gold would be, and its way back to the level map in place of Next.</summary>
+    private static void Replay(Transform card)
+    {
+        var note = UiBuilder.Label("txtReplay", card, "Replay — no rewards", 58f, UiPalette.Ink);
+        note.SceneObject.Place(0, -60, 800, 300);
+        note.SceneObject.SetActive(false);
+        var back = UiBuilder.Button("btnLevels", card, UiPalette.Green, "Levels", 84f);
+        back.SceneObject.Place(UiBuilder.Bottom, new Vector2(0, 120), new Vector2(520, 160));
+        back.SceneObject.SetActive(false);
     }
 
     private static void Gold(Transform card)

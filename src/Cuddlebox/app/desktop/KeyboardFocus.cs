@@ -24,8 +24,8 @@ public sealed class KeyboardFocus : Component
         (Key.Right, Vector2.UnitX), (Key.D, Vector2.UnitX),
     ];
 
-    /// <summary>Buttons the first key lands on when they are up: the way on (Play, Next) or the answer asked for (Quit).</summary>
-    public static readonly string[] PreferredFirst = ["btnQuit", "btnNext", "btnStart"];
+    /// <summary>Buttons the first key lands on when they are up: the way on (Play, Next, a replay's Levels) or the answer asked for (Quit).</summary>
+    public static readonly string[] PreferredFirst = ["btnQuit", "btnNext", "btnLevels", "btnStart"];
 
     private readonly List<FocusTarget> _targets = new();
     private FocusRing? _ring;
@@ -143,6 +143,8 @@ public sealed class KeyboardFocus : Component
             }
         }
         if (best >= 0) return best;
+        for (int i = 0; i < _targets.Count; i++)
+            if (_targets[i].Obj.GetComponent<FocusFirst>() is { Enabled: true }) return i;
         foreach (var name in PreferredFirst)
             for (int i = 0; i < _targets.Count; i++)
                 if (_targets[i].Obj.Name == name) return i;

@@ -119,6 +119,12 @@ public static class HomeArt
             Box(0.26f, 0.14f, 0.48f, 0.42f, Color.White.WithAlpha(0.9f), 0.08f),
             Disc(0.5f, 0.36f, 0.06f, Ink.WithAlpha(0.5f))));
 
+        // A star not yet earned: a soft socket the earned star fills.
+        Define("star_empty", name => Make(name, 128,
+            StarShape(0.5f, 0.46f, 0.95f, Outline),
+            StarShape(0.5f, 0.5f, 0.95f, Color.FromBytes(0xE6, 0xDC, 0xE4)),
+            StarShape(0.5f, 0.5f, 0.62f, Color.FromBytes(0xF3, 0xEE, 0xF2))));
+
         Define("badge", name => Make(name, 96,
             Disc(0.5f, 0.46f, 0.46f, Outline),
             Disc(0.5f, 0.5f, 0.44f, Coral),

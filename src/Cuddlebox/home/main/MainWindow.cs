@@ -15,6 +15,8 @@ public class MainWindow : BaseWindowWrapper<MainWindow>
     private Button? btnStart;
     private Button? btnIdle;
     private Button? btnSetting;
+    private Button? btnMap;
+    private Text? txtLevel;
     private Button? btnCheat;
     private RectTransform? imgGoldRT;
     private Text? txtGold;
@@ -41,6 +43,8 @@ public class MainWindow : BaseWindowWrapper<MainWindow>
         btnSetting = Util.GetChildControl<Button>(this, "Root/btnSetting");
         btnStart = Util.GetChildControl<Button>(this, "Root/btnStart");
         btnIdle = Util.GetChildControl<Button>(this, "Root/btnIdle");
+        btnMap = Util.GetChildControl<Button>(this, "Root/btnMap");
+        txtLevel = Util.GetChildControl<Text>(this, "Root/btnStart/txtLevel");
         txtGold = Util.GetChildControl<Text>(this, "Root/txtGold");
         signGO = Util.GetChildControl<SceneObject>(this, "Root/Sign/dayRoot");
         tipGO = Util.GetChildControl<SceneObject>(this, "Root/btnIdle/tip");
@@ -62,6 +66,15 @@ public class MainWindow : BaseWindowWrapper<MainWindow>
         sliderTween = null;
         curGoldNumber = CurrencyMgr.Instance.Gold;
         if (txtGold is not null) txtGold.Value = curGoldNumber.ToString();
+        RefreshLevel();
+    }
+
+    /// <summary>The level Play starts, numbered as the battle's level pill numbers it.</summary>
+    public static string NextLevelText => "Level " + LevelMgr.Instance.level;
+
+    private void RefreshLevel()
+    {
+        if (txtLevel is not null) txtLevel.Value = NextLevelText;
     }
 
     protected override void InitMsg()
@@ -70,6 +83,7 @@ public class MainWindow : BaseWindowWrapper<MainWindow>
         btnIdle?.OnClick.AddListener(OnBtnIdleClick);
         btnStart?.OnClick.AddListener(OnBtnStartClick);
         btnSetting?.OnClick.AddListener(OnBtnSettingClick);
+        btnMap?.OnClick.AddListener(OnBtnMapClick);
         Send.RegisterMsg(SendType.GoldChange, OnGoldChange);
         Send.RegisterMsg(SendType.LevelChange, OnLevelChange);
         Send.RegisterMsg(SendType.GradeChange, OnGradeChange);
@@ -85,6 +99,7 @@ public class MainWindow : BaseWindowWrapper<MainWindow>
         btnIdle?.OnClick.RemoveListener(OnBtnIdleClick);
         btnStart?.OnClick.RemoveListener(OnBtnStartClick);
         btnSetting?.OnClick.RemoveListener(OnBtnSettingClick);
+        btnMap?.OnClick.RemoveListener(OnBtnMapClick);
         Send.UnregisterMsg(SendType.GoldChange, OnGoldChange);
         Send.UnregisterMsg(SendType.LevelChange, OnLevelChange);
         Send.UnregisterMsg(SendType.GradeChange, OnGradeChange);
@@ -139,7 +154,11 @@ public class MainWindow : BaseWindowWrapper<MainWindow>
         if (txtGold is not null) txtGold.Value = ((int)value).ToString();
     }
 
-    private void OnLevelChange(object[] _objs) => RefreshTipIdle();
+    private void OnLevelChange(object[] _objs)
+    {
+        RefreshTipIdle();
+        RefreshLevel();
+    }
 
     private void OnGradeChange(object[] _objs) => RefreshTipIdle();
 
@@ -164,6 +183,12 @@ public class MainWindow : BaseWindowWrapper<MainWindow>
     {
         SettingsMgr.Instance.PlaySound(SoundType.Click, false);
         WindowMgr.Instance.OpenWindow<SettingWindow>();
+    }
+
+    private void OnBtnMapClick()
+    {
+        SettingsMgr.Instance.PlaySound(SoundType.Click, false);
+        WindowMgr.Instance.OpenWindow<LevelMapWindow>();
     }
 
     private void OnBtnIdleClick()

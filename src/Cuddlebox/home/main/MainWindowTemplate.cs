@@ -29,6 +29,7 @@ public static class MainWindowTemplate
         SignCard(root.Transform);
         PlayButton(root.Transform);
         IdleButton(root.Transform);
+        MapButton(root.Transform);
         return window;
     }
 
@@ -138,11 +139,24 @@ public static class MainWindowTemplate
     private static void PlayButton(Transform root)
     {
         var start = UiBuilder.Button("btnStart", root, UiPalette.Green, "Play", 104f, 70f);
-        start.SceneObject.Place(UiBuilder.Bottom, new Vector2(110, 300), new Vector2(540, 210));
+        start.SceneObject.Place(UiBuilder.Bottom, new Vector2(0, 300), new Vector2(500, 210));
         var text = start.SceneObject.Find("Text")!;
+        text.RectTransform!.Stretch(90, 16, 62, 8);
         UiPulse.Add(text, 0.08f, 1.1f);
+        // The next level's number, as the battle's level pill shows it.
+        var level = UiBuilder.Label("txtLevel", start.Transform, "Level 0", 50f, Color.White);
+        level.OutlineColor = Color.Lerp(UiPalette.Green, UiPalette.Ink, 0.45f);
+        level.SceneObject.Stretch(90, 16, 18, 138);
         var arrow = UiBuilder.Picture("Arrow", start.Transform, "play");
         arrow.SceneObject.Place(UiBuilder.Left, new Vector2(90, 0), new Vector2(90, 90));
+    }
+
+    private static void MapButton(Transform root)
+    {
+        var map = UiBuilder.IconButton("btnMap", root, UiPalette.Pink, "star", 0.6f);
+        map.SceneObject.Place(UiBuilder.Bottom, new Vector2(380, 300), new Vector2(180, 180));
+        UiBuilder.Label("Caption", map.Transform, "Levels", 44f, UiPalette.Ink).SceneObject
+            .Place(UiBuilder.Bottom, new Vector2(0, -40), new Vector2(220, 60));
     }
 
     private static void IdleButton(Transform root)
@@ -155,9 +169,9 @@ public static class MainWindowTemplate
         tip.SceneObject.Place(UiBuilder.TopRight, new Vector2(-14, -14), new Vector2(70, 70));
         UiPulse.Add(tip.SceneObject, 0.15f, 0.8f);
 
-        // Points in from the upper right, in the gap beside Play, so it covers neither the button nor the calendar.
-        var pointer = UiBuilder.Node("TutorialClick", idle.Transform).Place(UiBuilder.Center, new Vector2(100, 100), new Vector2(140, 140));
-        pointer.Transform.LocalEulerAngles = new Vector3(0, 0, -45);
+        // Points in from the upper left, by the screen's edge, so it covers neither Play nor the calendar.
+        var pointer = UiBuilder.Node("TutorialClick", idle.Transform).Place(UiBuilder.Center, new Vector2(-90, 100), new Vector2(140, 140));
+        pointer.Transform.LocalEulerAngles = new Vector3(0, 0, 45);
         var hand = UiBuilder.Picture("Hand", pointer.Transform, "hand");
         hand.SceneObject.Stretch();
         hand.AddComponent<UiBounce>().Height = 20f;

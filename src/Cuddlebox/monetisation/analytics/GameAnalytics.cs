@@ -12,6 +12,12 @@ public sealed class GameAnalytics : Singleton<GameAnalytics>
     /// <summary>A level was won; <paramref name="level"/> is 1-based.</summary>
     public void Log_Level_Achieved(int level) => Log_Event("Level_Complete", level, "Level_Complete");
 
+    /// <summary>A won level was started again from the level map; <paramref name="level"/> is 1-based. Not progress, so not a Level_Start.</summary>
+    public void Log_Level_Replay_Start(int level) => Log_Event("Level_Replay_Start", level, "Level_Replay_Start");
+
+    /// <summary>A replay was won; <paramref name="level"/> is 1-based. Not progress, so not a Level_Complete.</summary>
+    public void Log_Level_Replay_Complete(int level) => Log_Event("Level_Replay_Complete", level, "Level_Replay_Complete");
+
     /// <summary>A level was skipped with a video; <paramref name="level"/> is 1-based.</summary>
     public void Log_Level_Skip(int level) => Log_Event("Level_Skip", level, "Level_Skip");
 

@@ -73,7 +73,15 @@ public sealed class LevelRewardMgr : Singleton<LevelRewardMgr>
 
     public void OnLevelComplete(object[] args)
     {
+        BattleMgr.Instance.RecordStars();
         GetImageName();
+        // A replay pays nothing: no gold drawn, the bar where it was.
+        if (LevelReplay.Instance.Active)
+        {
+            rewardGold = 0;
+            beforeRewardProgress = m_rewardProgress;
+            return;
+        }
         GetRewardGold();
         AddRewardProgress();
     }
