@@ -26,9 +26,9 @@ public class BattleWindow : BaseWindowWrapper<BattleWindow>
     private SceneObject? idleTipGO;
     private Text? txtLevel;
     private RectTransform? teachClickGO;
+    private TutorialPointer? teachPointer;
     private SceneObject? tutorialClickGO;
     private readonly float timerLimit = 45f;
-    private readonly Vector2 teachClick = new(8.46f, 50.24f);
     // Shows the skip button once the window has been up timerLimit seconds with it hidden; on
     // this window, so it waits only while the window is open.
     private Routine? skipWait;
@@ -42,6 +42,7 @@ public class BattleWindow : BaseWindowWrapper<BattleWindow>
         idleTipGO = Util.GetChildControl<SceneObject>(this, "TopUI/btnIdle/tip");
         txtLevel = Util.GetChildControl<Text>(this, "TopUI/txtLevel");
         teachClickGO = Util.GetChildControl<RectTransform>(this, "Tutorial");
+        teachPointer = teachClickGO?.SceneObject.GetComponent<TutorialPointer>();
         tutorialClickGO = Util.GetChildControl<SceneObject>(this, "TopUI/btnIdle/Tutorial");
         Util.SetActiveExten(teachClickGO?.SceneObject, false);
         Util.SetActiveExten(tutorialClickGO, false);
@@ -142,6 +143,7 @@ public class BattleWindow : BaseWindowWrapper<BattleWindow>
         Util.SetActiveExten(btnUndo, false);
     }
 
+    /// <summary>ShowClickPush [show, world point, optional instruction]: the pointer around the button at that point.</summary>
     private void OnShowClickPush(object[] _objs)
     {
         bool show = (bool)_objs[0];
@@ -154,9 +156,56 @@ public class BattleWindow : BaseWindowWrapper<BattleWindow>
             Log.Warning("BattleWindow: no board camera to place the tutorial hand");
             return;
         }
+        var target = TargetRect(camera, windowRect, world);
+        // Feet, middle and head of everyone, and the lid of every button: what the pointer had better not hide.
+        var keepClear = new List<Vector2>();
+        var level = LevelMgr.Instance;
+        void AddPerson(Vector3 feet)
+        {
+            foreach (float y in stackalloc[] { 0.02f, PersonHeight / 2f, PersonHeight })
+                AddLocal(keepClear, camera, windowRect, feet + new Vector3(0f, y, 0f));
+        }
+        foreach (var character in PushablesMgr.Instance.pushablesInfoList) AddPerson(level.GetPosition(character.curPositionInfo));
+        foreach (var consumer in ConsumerMgr.Instance.consumerInfoList)
+            AddPerson(level.GetPosition(consumer.consumerDataItem.Position) + new Vector3(0f, level.onePlatformHight, 0f));
+        foreach (var box in PushBoxMgr.Instance.pushBoxInfoList)
+            AddLocal(keepClear, camera, windowRect, PushBoxItemView.PointOf(box) + new Vector3(0f, BoxArt.Height, 0f));
+        teachPointer?.PointAt(target, windowRect.Rect.Width, keepClear, _objs.Length > 2 ? _objs[2] as string : null);
+    }
+
+    private const float PersonHeight = 0.24f;
+
+    // The button at the hinted point as the window sees it; a cell around the point when none stands there.
+    private static Rect TargetRect(Camera camera, RectTransform windowRect, Vector3 world)
+    {
+        PushBoxInfo? nearest = null;
+        float best = BoardArt.Cell;
+        foreach (var box in PushBoxMgr.Instance.pushBoxInfoList)
+        {
+            float d = Vector3.Distance(PushBoxItemView.PointOf(box), new Vector3(world.X, 0f, world.Z));
+            if (d < best) { best = d; nearest = box; }
+        }
+        var corners = new List<Vector2>();
+        if (nearest is not null)
+        {
+            foreach (var corner in PushBoxItemView.CornersOf(nearest)) AddLocal(corners, camera, windowRect, corner);
+        }
+        else
+        {
+            float h = BoardArt.Cell / 2f;
+            foreach (var c in new[] { new Vector3(-h, 0f, -h), new Vector3(h, 0f, h), new Vector3(-h, BoardArt.Cell, h), new Vector3(h, BoardArt.Cell, -h) })
+                AddLocal(corners, camera, windowRect, world + c);
+        }
+        if (corners.Count == 0) return new Rect(0f, 0f, 0f, 0f);
+        var low = corners.Aggregate(Vector2.Min);
+        var high = corners.Aggregate(Vector2.Max);
+        return new Rect(low.X, low.Y, high.X - low.X, high.Y - low.Y);
+    }
+
+    private static void AddLocal(List<Vector2> into, Camera camera, RectTransform windowRect, Vector3 world)
+    {
         var screen = camera.WorldToScreenPoint(world);
-        if (RectTransformUtility.ScreenPointToLocalPointInRectangle(windowRect, new Vector2(screen.X, screen.Y), out var local))
-            teachClickGO.AnchoredPosition = local + teachClick;
+        if (RectTransformUtility.ScreenPointToLocalPointInRectangle(windowRect, new Vector2(screen.X, screen.Y), out var local)) into.Add(local);
     }
 
     private void OnBtnReStartClick()

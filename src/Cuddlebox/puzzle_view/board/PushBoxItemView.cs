@@ -63,6 +63,27 @@ public sealed class PushBoxItemView : ItemViewBase
         return sum / pushers.Count;
     }
 
+    /// <summary>
+    /// The eight corners of the space a button's picture fills: its footprint from the floor to
+    /// the top of its button, or to the top of a creation box's charge badge.
+    /// </summary>
+    public static Vector3[] CornersOf(PushBoxInfo info)
+    {
+        string template = TemplateOf(info);
+        int cellsX = template == BoardArtNames.PushBoxBigHorizontal ? 2 : 1;
+        int cellsZ = template == BoardArtNames.PushBoxBigVertical ? 2 : 1;
+        var half = new Vector2(cellsX * BoardArt.Cell - BoxArt.Inset, cellsZ * BoardArt.Cell - BoxArt.Inset) / 2f;
+        float top = info.BoxType == PushBoxType.Creat ? BoxArt.BadgeHeight + BoxArt.BadgeRadius + 0.01f : BoxArt.Height + 0.035f;
+        var at = PointOf(info);
+        var corners = new Vector3[8];
+        int i = 0;
+        foreach (float y in stackalloc[] { 0f, top })
+        foreach (float x in stackalloc[] { -half.X, half.X })
+        foreach (float z in stackalloc[] { -half.Y, half.Y })
+            corners[i++] = at + new Vector3(x, y, z);
+        return corners;
+    }
+
     public void InitCtrl()
     {
         if (curGO is null) return;

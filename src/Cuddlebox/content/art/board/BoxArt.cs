@@ -14,7 +14,10 @@ public static class BoxArt
     public const float Height = 0.1f;
     public const float ArmReach = 0.1f;
     public const float PushSeconds = 0.42f;
-    private const float Inset = 0.03f;
+    public const float Inset = 0.03f;
+    /// <summary>Height of the charge badge's middle over a creation box.</summary>
+    public const float BadgeHeight = 0.2f;
+    public const float BadgeRadius = 0.035f;
 
     public static SceneObject BuildSmall(Transform staging) => BuildPushBox(staging, BoardArtNames.PushBoxSmall, 1, 1);
 
@@ -65,9 +68,9 @@ public static class BoxArt
         Shape(lid.Transform, "BowL", ShapeKind.Cone, new Vector3(0.036f, 0.04f, 0.024f), BoardPalette.Pink, new Vector3(-0.02f, 0.042f, 0f), new Vector3(0f, 0f, -70f));
         Shape(lid.Transform, "BowR", ShapeKind.Cone, new Vector3(0.036f, 0.04f, 0.024f), BoardPalette.Pink, new Vector3(0.02f, 0.042f, 0f), new Vector3(0f, 0f, 70f));
 
-        var badge = Node(root.Transform, "Badge", new Vector3(0f, 0.2f, 0f));
-        Add(badge, ShapeKind.Sphere, new Vector3(0.07f), BoardPalette.Rose, lit: false);
-        var count = Node(root.Transform, PushBoxItemView.CountLabel, new Vector3(0f, 0.2f, 0f));
+        var badge = Node(root.Transform, "Badge", new Vector3(0f, BadgeHeight, 0f));
+        Add(badge, ShapeKind.Sphere, new Vector3(BadgeRadius * 2f), BoardPalette.Rose, lit: false);
+        var count = Node(root.Transform, PushBoxItemView.CountLabel, new Vector3(0f, BadgeHeight, 0f));
         var label = count.AddComponent<Label3D>();
         label.Text = "0";
         label.FontSize = 0.06f;
