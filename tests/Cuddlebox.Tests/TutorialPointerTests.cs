@@ -25,9 +25,52 @@ public sealed class TutorialPointerTests(ITestOutputHelper output)
     {
         using var game = HeadlessGame.Start(new HeadlessOptions { Game = new GameOptions { StartLevel = level } });
         Assert.True(game.AdvanceUntil(() => GameStateMgr.Instance.curState == GameState.Battle, 5f));
-        var hints = HintMgr.Instance;
-        Assert.NotEmpty(hints.hintDataList);
+        Assert.NotEmpty(HintMgr.Instance.hintDataList);
+        WalkTheHints(game, level);
+        Assert.False(Shown(game, Pointer));
+    }
 
+    [Fact]
+    public void A_tap_on_a_box_the_tutorial_does_not_want_acts_as_always_but_the_box_shakes_its_head()
+    {
+        using var game = HeadlessGame.Start(new HeadlessOptions { Game = new GameOptions { StartLevel = 1 } });
+        Assert.True(game.AdvanceUntil(() => GameStateMgr.Instance.curState == GameState.Battle, 5f));
+        var hints = HintMgr.Instance;
+        var hint = hints.hintDataList[0];
+        var wanted = PushBoxMgr.Instance.GetPos(hint.x, hint.z);
+        var other = PushBoxMgr.Instance.pushBoxInfoList.First(b => b != wanted);
+        var view = PushBoxView.Instance.pushBoxInfoList.Single(v => v.pushBoxInfo == other);
+        int pushes = 0;
+        Send.RegisterMsg(SendType.BeenPush, _ => pushes++);
+
+        game.TapAt(game.ScreenPointOfWorld(PushBoxItemView.PointOf(other) + new Vector3(0f, BoxArt.Height / 2f, 0f)));
+
+        Assert.Equal(0, hints.curHintNumber);
+        Assert.Equal(other.buttonData.pusherList.Count, pushes);
+        Assert.True(view.IsWobbling);
+        Assert.Contains(game.PlayedSounds, s => s.ClipName == nameof(SoundType.Refuse));
+        Assert.True(Shown(game, Pointer));
+    }
+
+    [Fact]
+    public void After_a_level_that_moved_the_camera_the_pointer_still_frames_its_button()
+    {
+        using var game = HeadlessGame.Start(new HeadlessOptions { Game = new GameOptions { StartLevel = 18 } });
+        Assert.True(game.AdvanceUntil(() => GameStateMgr.Instance.curState == GameState.Battle, 5f));
+        // As the end-of-level window's next button does.
+        BattleMgr.Instance.ClearBoard();
+        LevelMgr.Instance.level = 19;
+        LevelMgr.Instance.CurLevelInfo = LevelMgr.Instance.levelInfoDic[19];
+        BattleMgr.Instance.StartBattle();
+        game.Frame();
+        WalkTheHints(game, 19);
+        Assert.False(Shown(game, Pointer));
+    }
+
+    // Each hint in turn: the pointer is checked over a poke, then the hinted button is tapped.
+    private void WalkTheHints(HeadlessGame game, int level)
+    {
+        var hints = HintMgr.Instance;
         while (hints.curHintNumber < hints.hintDataList.Count)
         {
             var hint = hints.hintDataList[hints.curHintNumber];
@@ -55,29 +98,6 @@ public sealed class TutorialPointerTests(ITestOutputHelper output)
             Assert.Equal(step + 1, hints.curHintNumber);
             game.Advance(3f);
         }
-        Assert.False(Shown(game, Pointer));
-    }
-
-    [Fact]
-    public void A_tap_on_a_box_the_tutorial_does_not_want_acts_as_always_but_the_box_shakes_its_head()
-    {
-        using var game = HeadlessGame.Start(new HeadlessOptions { Game = new GameOptions { StartLevel = 1 } });
-        Assert.True(game.AdvanceUntil(() => GameStateMgr.Instance.curState == GameState.Battle, 5f));
-        var hints = HintMgr.Instance;
-        var hint = hints.hintDataList[0];
-        var wanted = PushBoxMgr.Instance.GetPos(hint.x, hint.z);
-        var other = PushBoxMgr.Instance.pushBoxInfoList.First(b => b != wanted);
-        var view = PushBoxView.Instance.pushBoxInfoList.Single(v => v.pushBoxInfo == other);
-        int pushes = 0;
-        Send.RegisterMsg(SendType.BeenPush, _ => pushes++);
-
-        game.TapAt(game.ScreenPointOfWorld(PushBoxItemView.PointOf(other) + new Vector3(0f, BoxArt.Height / 2f, 0f)));
-
-        Assert.Equal(0, hints.curHintNumber);
-        Assert.Equal(other.buttonData.pusherList.Count, pushes);
-        Assert.True(view.IsWobbling);
-        Assert.Contains(game.PlayedSounds, s => s.ClipName == nameof(SoundType.Refuse));
-        Assert.True(Shown(game, Pointer));
     }
 
     private static bool Shown(HeadlessGame game, string path) => game.Scene.Find(path)?.ActiveInHierarchy ?? false;

@@ -27,6 +27,10 @@ public class BattleWindow : BaseWindowWrapper<BattleWindow>
     private Text? txtLevel;
     private RectTransform? teachClickGO;
     private TutorialPointer? teachPointer;
+    // What the pointer points at, laid out again every frame: the first hint comes before the
+    // battle has placed its camera, and the window may be resized.
+    private Vector3 teachPoint;
+    private string? teachInstruction;
     private SceneObject? tutorialClickGO;
     private readonly float timerLimit = 45f;
     // Shows the skip button once the window has been up timerLimit seconds with it hidden; on
@@ -116,7 +120,11 @@ public class BattleWindow : BaseWindowWrapper<BattleWindow>
 
     private void RefreshIdleTip() => Util.SetActiveExten(idleTipGO, HomeLinks.IsIdleTip());
 
-    protected override void Update() => RefreshUndo();
+    protected override void Update()
+    {
+        RefreshUndo();
+        if (teachClickGO is { SceneObject.ActiveSelf: true }) PlaceTeachPointer();
+    }
 
     // Greyed while there is nothing to take back or the level is being won.
     private void RefreshUndo()
@@ -149,16 +157,21 @@ public class BattleWindow : BaseWindowWrapper<BattleWindow>
         bool show = (bool)_objs[0];
         Util.SetActiveExten(teachClickGO?.SceneObject, show);
         if (!show || teachClickGO is null) return;
-        var world = (Vector3)_objs[1];
+        teachPoint = (Vector3)_objs[1];
+        teachInstruction = _objs.Length > 2 ? _objs[2] as string : null;
+        if (!PlaceTeachPointer()) Log.Warning("BattleWindow: no board camera to place the tutorial hand");
+    }
+
+    private readonly List<Vector2> keepClear = new();
+
+    private bool PlaceTeachPointer()
+    {
+        var world = teachPoint;
         var camera = Camera.Main;
-        if (camera is null || RectTransform is not { } windowRect)
-        {
-            Log.Warning("BattleWindow: no board camera to place the tutorial hand");
-            return;
-        }
+        if (camera is null || RectTransform is not { } windowRect) return false;
         var target = TargetRect(camera, windowRect, world);
         // Feet, middle and head of everyone, and the lid of every button: what the pointer had better not hide.
-        var keepClear = new List<Vector2>();
+        keepClear.Clear();
         var level = LevelMgr.Instance;
         void AddPerson(Vector3 feet)
         {
@@ -170,7 +183,8 @@ public class BattleWindow : BaseWindowWrapper<BattleWindow>
             AddPerson(level.GetPosition(consumer.consumerDataItem.Position) + new Vector3(0f, level.onePlatformHight, 0f));
         foreach (var box in PushBoxMgr.Instance.pushBoxInfoList)
             AddLocal(keepClear, camera, windowRect, PushBoxItemView.PointOf(box) + new Vector3(0f, BoxArt.Height, 0f));
-        teachPointer?.PointAt(target, windowRect.Rect.Width, keepClear, _objs.Length > 2 ? _objs[2] as string : null);
+        teachPointer?.PointAt(target, windowRect.Rect.Width, keepClear, teachInstruction);
+        return true;
     }
 
     private const float PersonHeight = 0.24f;
