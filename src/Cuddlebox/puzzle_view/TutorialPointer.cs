@@ -22,6 +22,7 @@ public sealed class TutorialPointer : Component
     private const float TipPadding = 44f;
     private const float TipFontSize = 50f;
     private const float CanvasMargin = 24f;
+    private const float ClearMargin = 50f;
 
     private RectTransform? _ring;
     private RectTransform? _hand;
@@ -79,7 +80,9 @@ public sealed class TutorialPointer : Component
             float y = diameter / 2f + TipHeight / 2f;
             int Hidden(float dy)
             {
-                var rect = new Rect(target.Center.X + x - width / 2f, target.Center.Y + dy - TipHeight / 2f, width, TipHeight);
+                // With a margin: a piece just beside the pill still looks covered.
+                var rect = new Rect(target.Center.X + x - width / 2f - ClearMargin, target.Center.Y + dy - TipHeight / 2f - ClearMargin,
+                    width + 2f * ClearMargin, TipHeight + 2f * ClearMargin);
                 int n = 0;
                 if (keepClear is not null)
                     foreach (var p in keepClear)
