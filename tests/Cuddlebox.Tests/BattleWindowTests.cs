@@ -90,24 +90,6 @@ public sealed class BattleWindowTests : IDisposable
     }
 
     [Fact]
-    public void TheTutorialHandPointsAtTheHintedButton()
-    {
-        StartBattle();
-        Vector3? hinted = null;
-        Send.RegisterMsg(SendType.ShowClickPush, args => hinted = (bool)args[0] ? (Vector3)args[1] : null);
-
-        _game.TapUi(Battle + "TopUI/btnRetry");
-
-        Assert.NotNull(hinted);
-        Assert.True(Shown("Tutorial"));
-        var hand = RectTransformUtility.GetScreenCenter(_game.Scene.Find(Battle + "Tutorial")!.RectTransform!);
-        var target = _game.ScreenPointOfWorld(hinted!.Value);
-        float scale = _game.Runtime.Screen.Width / Canvas.ReferenceWidth;
-        Assert.Equal(target.X + 8.46f * scale, hand.X, 1);
-        Assert.Equal(target.Y + 50.24f * scale, hand.Y, 1);
-    }
-
-    [Fact]
     public void AWinHidesTheBattleButtons()
     {
         StartBattle();

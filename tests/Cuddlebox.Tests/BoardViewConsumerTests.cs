@@ -63,6 +63,31 @@ public sealed class BoardViewConsumerTests
     }
 
     [Fact]
+    public void ADoubleConsumersBadgeCountsDownAsItIsHugged()
+    {
+        using var board = ViewBoard.Start("view_double");
+        var view = board.ConsumerViews.Single();
+        Assert.Equal("×2", view.CountShown);
+
+        board.Tap(0);
+        Assert.True(board.Game.AdvanceUntil(() => board.Sequence.Count(SendType.GetHug) == 1, 2f));
+        Assert.Equal("×1", view.CountShown);
+        board.Advance(2f);
+        Assert.Equal("×1", view.CountShown);                // the second consumer still waits for one
+
+        board.Tap(1);
+        board.Settle();
+        Assert.Null(view.CountShown);
+    }
+
+    [Fact]
+    public void OnlyAConsumerWaitingForTwoShowsACount()
+    {
+        using var board = ViewBoard.Start("win");               // one waiting for one, one for two
+        Assert.Equal(new[] { null, "×2" }, board.ConsumerViews.OrderBy(v => v.consumerInfo.consumerDataItem.Amount).Select(v => v.CountShown));
+    }
+
+    [Fact]
     public void ASecondCharacterSettingOffDuringTheFirstHugIsFacedByTheConsumerThatRises()
     {
         using var board = ViewBoard.Start("view_double");

@@ -53,7 +53,7 @@ public sealed class BoardViewTemplateTests
     }
 
     [Fact]
-    public void ACreationBoxCountsDownItsChargesAndStillAnimatesWhenSpent()
+    public void ACreationBoxCountsDownItsChargesAndWobblesWhenSpent()
     {
         // release: a box on (4, 4) with two charges; its dispensers (given on (7, 7)) face left and forward.
         using var board = ViewBoard.Start("release");
@@ -73,8 +73,19 @@ public sealed class BoardViewTemplateTests
         board.Tap(0);
         board.Advance(1f);
         Assert.Equal("0", view.txtNumber.Text);
+        Assert.False(view.IsWobbling);
+        var cells = string.Join(" ", board.Characters.Select(c => (c.curPositionInfo.posX, c.curPositionInfo.posZ)));
         board.Tap(0);
-        Assert.Equal(PushBoxItemView.PushState, view.animPush!.CurrentStateName);
+        // A spent box says no: it shakes and sounds instead of popping its lid; the board stays as it was.
+        Assert.True(view.IsWobbling);
+        Assert.NotEqual(PushBoxItemView.PushState, view.animPush!.CurrentStateName);
+        Assert.Contains(board.Game.PlayedSounds, s => s.ClipName == nameof(SoundType.Refuse));
+        board.Advance(PushBoxItemView.WobbleSeconds / 4f);
+        Assert.NotEqual(Quaternion.Identity, view.curGO.Transform.Rotation);
+        board.Advance(PushBoxItemView.WobbleSeconds);
+        Assert.False(view.IsWobbling);
+        Assert.Equal(Quaternion.Identity, view.curGO.Transform.Rotation);
+        Assert.Equal(cells, string.Join(" ", board.Characters.Select(c => (c.curPositionInfo.posX, c.curPositionInfo.posZ))));
         Assert.Equal(3, board.Sequence.Count(SendType.ClickPush));
         Assert.Equal(4, board.Sequence.Count(SendType.BeenCreatPush));
         Assert.Equal(7, board.Characters.Count);

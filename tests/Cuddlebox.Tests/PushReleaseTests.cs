@@ -47,17 +47,18 @@ public sealed class PushReleaseTests
     }
 
     [Fact]
-    public void TheFirstBattleFramesTheFileDispenserCellsAndLaterBattlesTheBoxCell()
+    public void EveryBattleFramesTheFloorAndNeverTheDispensersFileCells()
     {
         using var board = PuzzleBoard.Start("release");
         var level = LevelMgr.Instance;
-        // Dispensers at (7, 7) in the file, characters at (1..3, 7): centre of cells x 1..7, z 7.
-        AssertClose(level.GetPosition(4, 7), BattleMgr.Instance.curCenterPos);
+        // Dispensers at (7, 7) in the file are released on the box (4, 4), to (3, 4) and (4, 5);
+        // with the characters on (1..3, 7) and a cell of margin the floor is x 0..5, z 3..8.
+        var floorCentre = (level.GetPosition(0, 3) + level.GetPosition(5, 8)) / 2;
+        AssertClose(floorCentre, BattleMgr.Instance.curCenterPos);
         Assert.All(board.Boxes[0].buttonData.dispensersList, d => Assert.Equal((4, 4), (d.Position.x, d.Position.z)));
 
         BattleMgr.Instance.RestartGame();
-        // Now the dispensers stand on (4, 4): centre of cells x 1..4, z 4..7.
-        AssertClose((level.GetPosition(1, 4) + level.GetPosition(4, 7)) / 2, BattleMgr.Instance.curCenterPos);
+        AssertClose(floorCentre, BattleMgr.Instance.curCenterPos);
     }
 
     [Fact]

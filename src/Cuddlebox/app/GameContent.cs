@@ -8,7 +8,7 @@ public static class GameContent
     public static void Register(ResourceLoader resources)
     {
         SpriteArt.Register(resources);
-        // Synthesising all five sounds took a good part of start-up; each is made when first played.
+        // Synthesising every sound took a good part of start-up; each is made when first played.
         foreach (var type in Enum.GetValues<SoundType>())
             LocalAssetMgr.RegisterClipMaker(resources, LocalAssetMgr.basic_music + type, () => ToneSynth.ToClip(type.ToString(), GameSounds.Make(type)));
         FrameworkTemplates.Register(resources);

@@ -3,7 +3,8 @@ using System.Numerics;
 namespace Cuddlebox.Puzzle;
 
 // The board camera is shifted on the board plane so that it frames the centre of what the level
-// holds the way it framed centerPos at start-up. Tutorial levels keep the camera where it is.
+// holds the way it framed centerPos at start-up. Tutorial boards are laid out for the start-up
+// framing, so they get it back rather than whatever the level before them left.
 public sealed partial class BattleMgr
 {
     public static readonly Vector3 InitialLowLeft = new(100f, 0f, 100f);
@@ -27,9 +28,27 @@ public sealed partial class BattleMgr
         UpperRight.Z = MathF.Max(UpperRight.Z, p.Z);
     }
 
-    public void SetCameraToCenterPos()
+    /// <summary>
+    /// Makes the bounds of the next centring exactly the area between <paramref name="a"/> and
+    /// <paramref name="b"/>: the floor the player sees, rather than cells the items once reported
+    /// (a dispenser's cell as the file gives it, a character released in the last battle).
+    /// </summary>
+    public void SetPosArea(Vector3 a, Vector3 b)
     {
         if (HintMgr.Instance.HasTeach()) return;
+        LowLeft = InitialLowLeft;
+        UpperRight = InitialUpperRight;
+        CheckPosArea(a);
+        CheckPosArea(b);
+    }
+
+    public void SetCameraToCenterPos()
+    {
+        if (HintMgr.Instance.HasTeach())
+        {
+            if (trMainCamera is not null) trMainCamera.Position = mainCameraInitV3;
+            return;
+        }
         var c = new Vector3((LowLeft.X + UpperRight.X) * 0.5f, 0f, (LowLeft.Z + UpperRight.Z) * 0.5f);
         curCenterPos = c;
         if (trMainCamera is not null)

@@ -16,6 +16,9 @@ public sealed class HintMgr : Singleton<HintMgr>
     /// <summary>The tutorial level indices.</summary>
     public List<int> hasTeachList = new() { 0, 1, 2, 19, 20 };
 
+    /// <summary>The last tap landed on a button other than the one the current hint wants (it still acted).</summary>
+    public bool LastTapOffHint { get; private set; }
+
     private bool isUnlockIdle;
     private bool isUnlockIdleClick;
 
@@ -95,10 +98,12 @@ public sealed class HintMgr : Singleton<HintMgr>
     /// <summary>ClickPush [the tapped button's Position]: the hinted button moves the tutorial on.</summary>
     public void OnClickPush(object[] args)
     {
+        LastTapOffHint = false;
         if (!HasTeach() || curHintNumber >= hintDataList.Count) return;
         var tapped = (Position)args[0];
         var hint = hintDataList[curHintNumber];
-        if (tapped.x != hint.x || tapped.z != hint.z) return;
+        LastTapOffHint = tapped.x != hint.x || tapped.z != hint.z;
+        if (LastTapOffHint) return;
         curHintNumber += 1;
         ShowClick();
     }

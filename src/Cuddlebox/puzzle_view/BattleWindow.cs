@@ -28,9 +28,13 @@ public class BattleWindow : BaseWindowWrapper<BattleWindow>
     private Text? txtTaps;
     private (int Taps, int Par)? tapsShown;
     private RectTransform? teachClickGO;
+    private TutorialPointer? teachPointer;
+    // What the pointer points at, laid out again every frame: the first hint comes before the
+    // battle has placed its camera, and the window may be resized.
+    private Vector3 teachPoint;
+    private string? teachInstruction;
     private SceneObject? tutorialClickGO;
     private readonly float timerLimit = 45f;
-    private readonly Vector2 teachClick = new(8.46f, 50.24f);
     // Shows the skip button once the window has been up timerLimit seconds with it hidden; on
     // this window, so it waits only while the window is open.
     private Routine? skipWait;
@@ -45,6 +49,7 @@ public class BattleWindow : BaseWindowWrapper<BattleWindow>
         txtLevel = Util.GetChildControl<Text>(this, "TopUI/txtLevel");
         txtTaps = Util.GetChildControl<Text>(this, "TopUI/txtTaps");
         teachClickGO = Util.GetChildControl<RectTransform>(this, "Tutorial");
+        teachPointer = teachClickGO?.SceneObject.GetComponent<TutorialPointer>();
         tutorialClickGO = Util.GetChildControl<SceneObject>(this, "TopUI/btnIdle/Tutorial");
         Util.SetActiveExten(teachClickGO?.SceneObject, false);
         Util.SetActiveExten(tutorialClickGO, false);
@@ -125,6 +130,7 @@ public class BattleWindow : BaseWindowWrapper<BattleWindow>
     {
         RefreshUndo();
         RefreshTaps();
+        if (teachClickGO is { SceneObject.ActiveSelf: true }) PlaceTeachPointer();
     }
 
     /// <summary>"Taps 3 · Par 4", or "Taps 3" while the par is not known.</summary>
@@ -164,21 +170,75 @@ public class BattleWindow : BaseWindowWrapper<BattleWindow>
         Util.SetActiveExten(btnUndo, false);
     }
 
+    /// <summary>ShowClickPush [show, world point, optional instruction]: the pointer around the button at that point.</summary>
     private void OnShowClickPush(object[] _objs)
     {
         bool show = (bool)_objs[0];
         Util.SetActiveExten(teachClickGO?.SceneObject, show);
         if (!show || teachClickGO is null) return;
-        var world = (Vector3)_objs[1];
+        teachPoint = (Vector3)_objs[1];
+        teachInstruction = _objs.Length > 2 ? _objs[2] as string : null;
+        if (!PlaceTeachPointer()) Log.Warning("BattleWindow: no board camera to place the tutorial hand");
+    }
+
+    private readonly List<Vector2> keepClear = new();
+
+    private bool PlaceTeachPointer()
+    {
+        var world = teachPoint;
         var camera = Camera.Main;
-        if (camera is null || RectTransform is not { } windowRect)
+        if (camera is null || RectTransform is not { } windowRect) return false;
+        var target = TargetRect(camera, windowRect, world);
+        // Feet, middle and head of everyone, and the lid of every button: what the pointer had better not hide.
+        keepClear.Clear();
+        var level = LevelMgr.Instance;
+        void AddPerson(Vector3 feet)
         {
-            Log.Warning("BattleWindow: no board camera to place the tutorial hand");
-            return;
+            foreach (float y in stackalloc[] { 0.02f, PersonHeight / 2f, PersonHeight })
+                AddLocal(keepClear, camera, windowRect, feet + new Vector3(0f, y, 0f));
         }
+        foreach (var character in PushablesMgr.Instance.pushablesInfoList) AddPerson(level.GetPosition(character.curPositionInfo));
+        foreach (var consumer in ConsumerMgr.Instance.consumerInfoList)
+            AddPerson(level.GetPosition(consumer.consumerDataItem.Position) + new Vector3(0f, level.onePlatformHight, 0f));
+        foreach (var box in PushBoxMgr.Instance.pushBoxInfoList)
+            AddLocal(keepClear, camera, windowRect, PushBoxItemView.PointOf(box) + new Vector3(0f, BoxArt.Height, 0f));
+        teachPointer?.PointAt(target, windowRect.Rect.Width, keepClear, teachInstruction);
+        return true;
+    }
+
+    private const float PersonHeight = 0.24f;
+
+    // The button at the hinted point as the window sees it; a cell around the point when none stands there.
+    private static Rect TargetRect(Camera camera, RectTransform windowRect, Vector3 world)
+    {
+        PushBoxInfo? nearest = null;
+        float best = BoardArt.Cell;
+        foreach (var box in PushBoxMgr.Instance.pushBoxInfoList)
+        {
+            float d = Vector3.Distance(PushBoxItemView.PointOf(box), new Vector3(world.X, 0f, world.Z));
+            if (d < best) { best = d; nearest = box; }
+        }
+        var corners = new List<Vector2>();
+        if (nearest is not null)
+        {
+            foreach (var corner in PushBoxItemView.CornersOf(nearest)) AddLocal(corners, camera, windowRect, corner);
+        }
+        else
+        {
+            float h = BoardArt.Cell / 2f;
+            foreach (var c in new[] { new Vector3(-h, 0f, -h), new Vector3(h, 0f, h), new Vector3(-h, BoardArt.Cell, h), new Vector3(h, BoardArt.Cell, -h) })
+                AddLocal(corners, camera, windowRect, world + c);
+        }
+        if (corners.Count == 0) return new Rect(0f, 0f, 0f, 0f);
+        var low = corners.Aggregate(Vector2.Min);
+        var high = corners.Aggregate(Vector2.Max);
+        return new Rect(low.X, low.Y, high.X - low.X, high.Y - low.Y);
+    }
+
+    private static void AddLocal(List<Vector2> into, Camera camera, RectTransform windowRect, Vector3 world)
+    {
         var screen = camera.WorldToScreenPoint(world);
-        if (RectTransformUtility.ScreenPointToLocalPointInRectangle(windowRect, new Vector2(screen.X, screen.Y), out var local))
-            teachClickGO.AnchoredPosition = local + teachClick;
+        if (RectTransformUtility.ScreenPointToLocalPointInRectangle(windowRect, new Vector2(screen.X, screen.Y), out var local)) into.Add(local);
     }
 
     private void OnBtnReStartClick()

@@ -5,12 +5,20 @@ namespace Cuddlebox.PuzzleView;
 
 /// <summary>
 /// The battle overlay: a level pill at the top with the town and restart buttons beside it (undo
-/// under restart), the skip button at the bottom, and the bouncing tutorial hand. Nothing else catches the pointer,
-/// so taps reach the board.
+/// under restart), the skip button at the bottom, and the tutorial pointer (a pulsing ring, a hand
+/// from the side and a one-line instruction). Nothing else catches the pointer, so taps reach the board.
 /// </summary>
 public static class BattleWindowTemplate
 {
-    public static void Register(ResourceLoader resources) => resources.RegisterTemplate("ui/Win_BattleWindow", Build);
+    public const string RingSprite = "pulse_ring";
+
+    public static void Register(ResourceLoader resources)
+    {
+        SpriteArt.Define(RingSprite, name => SpriteArt.Make(name, 192,
+            SpriteArt.Ring(0.5f, 0.5f, 0.455f, 0.07f, UiPalette.Shadow),
+            SpriteArt.Ring(0.5f, 0.5f, 0.45f, 0.06f, Color.White)));
+        resources.RegisterTemplate("ui/Win_BattleWindow", Build);
+    }
 
     private static SceneObject Build(Transform staging)
     {
@@ -52,13 +60,16 @@ public static class BattleWindowTemplate
         UiBuilder.Picture("Video", skip.Transform, "video").SceneObject.Place(UiBuilder.Left, new Vector2(76, 0), new Vector2(86, 86));
         skip.SceneObject.SetActive(false);
 
-        var hand = UiBuilder.Node("Tutorial", window.Transform).Place(0, 0, 220, 220);
-        var picture = UiBuilder.Picture("Hand", hand.Transform, "hand");
-        picture.SceneObject.Stretch();
-        var bounce = picture.AddComponent<UiBounce>();
-        bounce.Height = 30f;
-        bounce.Period = 0.9f;
-        hand.SetActive(false);
+        var pointer = UiBuilder.Node("Tutorial", window.Transform).Place(0, 0, 220, 220);
+        UiBuilder.Picture("Ring", pointer.Transform, RingSprite).PreserveAspect = false;
+        pointer.Find("Ring")!.Place(0, 0, 300, 300);
+        UiBuilder.Picture("Hand", pointer.Transform, "hand").SceneObject.Place(0, 0, TutorialPointer.HandSize, TutorialPointer.HandSize);
+        var tip = UiBuilder.Node("Tip", pointer.Transform).Place(0, 0, 400, 86);
+        UiBuilder.Panel("Shadow", tip.Transform, UiPalette.Shadow, 43f).SceneObject.Stretch().RectTransform!.AnchoredPosition = new Vector2(0, -UiBuilder.ShadowDrop);
+        UiBuilder.Panel("Bg", tip.Transform, Color.White, 43f).SceneObject.Stretch();
+        UiBuilder.Label("Text", tip.Transform, TutorialPointer.DefaultInstruction, 50f, UiPalette.Ink).SceneObject.Stretch();
+        pointer.AddComponent<TutorialPointer>();
+        pointer.SetActive(false);
         return window;
     }
 }

@@ -20,7 +20,7 @@ public static class FrameCommand
             for (int x = -4; x <= 10; x++)
             {
                 var level = new LevelLayout { Characters = { new Cell(x, z) } };
-                bool fits = !ViewRule.Check(frame, level, tutorial: true, Array.Empty<Cell>(), Array.Empty<IReadOnlyCollection<Cell>>()).Any();
+                bool fits = !ViewRule.Check(frame, level, tutorial: true, Array.Empty<Cell>()).Any();
                 o.Write(fits ? " #" : " .");
             }
             o.WriteLine();

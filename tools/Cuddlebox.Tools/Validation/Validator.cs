@@ -50,7 +50,7 @@ public static class Validator
         }
     }
 
-    /// <summary>Every rule of one level held in memory (no file); the view with the given framings.</summary>
+    /// <summary>Every rule of one level held in memory (no file), the view included.</summary>
     public static LevelReport CheckLevel(LevelLayout level, int index, ViewFrame frame, ValidateOptions options)
     {
         var r = new LevelReport { File = LevelFolder.FileName(index), Index = index, Level = level };
@@ -59,7 +59,7 @@ public static class Validator
         if (r.Passed)
         {
             var reached = r.Play?.Cells ?? new HashSet<Cell>();
-            r.Faults.AddRange(ViewRule.Check(frame, level, IsTutorial(r), reached, new[] { (IReadOnlyCollection<Cell>)Array.Empty<Cell>() }));
+            r.Faults.AddRange(ViewRule.Check(frame, level, IsTutorial(r), reached));
         }
         return r;
     }
@@ -77,26 +77,12 @@ public static class Validator
 
     private static void CheckViews(List<LevelReport> reports)
     {
-        var byIndex = reports.Where(r => r.Index is not null && r.Level is not null).GroupBy(r => r.Index!.Value).ToDictionary(g => g.Key, g => g.First());
-        // Released characters are counted towards the next framing: the next level's, or, past the
-        // last level, any level the game picks at random from index 20 on. A tutorial between frames
-        // nothing, so the count carries on over it.
-        var releasing = byIndex.Values.Where(r => !IsTutorial(r) && ViewRule.ReleaseCells(r.Level!).Any()).ToList();
         using var frame = ViewFrame.Open();
         foreach (var r in reports)
         {
             if (r.Level is null || !r.Passed) continue;
-            var carried = new List<IReadOnlyCollection<Cell>>();
-            if (r.Index is { } i)
-            {
-                int before = i - 1;
-                while (before >= 0 && PlayRules.TutorialLevels.Contains(before)) before--;
-                var from = releasing.Where(p => p.Index == before || (i >= LevelMgr.FIRST_REPLAY_LEVEL && p.Index >= LevelMgr.FIRST_REPLAY_LEVEL));
-                carried.AddRange(from.Select(p => (IReadOnlyCollection<Cell>)ViewRule.ReleaseCells(p.Level!).ToList()));
-            }
-            carried.Insert(0, Array.Empty<Cell>());
             var reached = r.Play?.Cells ?? new HashSet<Cell>();
-            r.Faults.AddRange(ViewRule.Check(frame, r.Level, IsTutorial(r), reached, carried));
+            r.Faults.AddRange(ViewRule.Check(frame, r.Level, IsTutorial(r), reached));
         }
     }
 

@@ -4,8 +4,8 @@ using static Cuddlebox.Engine.ToneSynth;
 namespace Cuddlebox.Content;
 
 /// <summary>
-/// The five sound effects, synthesised at start: a soft pop, a two-note coin, a rising fanfare,
-/// a bell chime and a sparkling chest. Each is short, rounded at both ends and never harsh.
+/// The sound effects, synthesised at start: a soft pop, a two-note coin, a rising fanfare, a bell
+/// chime, a sparkling chest and a muted "nope". Each is short, rounded at both ends and never harsh.
 /// </summary>
 public static class GameSounds
 {
@@ -26,6 +26,7 @@ public static class GameSounds
         SoundType.LevelComplete => LevelComplete(),
         SoundType.LightComplete => LightComplete(),
         SoundType.Chest => Chest(),
+        SoundType.Refuse => Refuse(),
         _ => Silence(0.05f),
     };
 
@@ -81,9 +82,18 @@ public static class GameSounds
         return Finish(result);
     }
 
-    private static float[] Finish(float[] samples)
+    // Two low, round notes stepping down: heard, but never a scolding buzz.
+    private static float[] Refuse()
     {
-        Normalize(samples, 0.7f);
+        var result = Silence(0.26f);
+        MixInto(result, Tone(Waveform.Sine, 392f, 0.1f, 0.32f, Envelope.Blip));
+        MixInto(result, Tone(Waveform.Triangle, 311f, 0.14f, 0.28f, Envelope.Blip), 0.1f);
+        return Finish(result, 0.45f);
+    }
+
+    private static float[] Finish(float[] samples, float peak = 0.7f)
+    {
+        Normalize(samples, peak);
         return samples;
     }
 }

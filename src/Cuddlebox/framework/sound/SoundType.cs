@@ -8,4 +8,6 @@ public enum SoundType
     LevelComplete = 2,
     LightComplete = 3,
     Chest = 4,
+    /// <summary>A soft, low two-note "nope" for a tap that did nothing the player wanted.</summary>
+    Refuse = 5,
 }

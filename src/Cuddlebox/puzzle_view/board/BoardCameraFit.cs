@@ -45,10 +45,11 @@ public static class BoardCameraFit
         camera.FieldOfView = Math.Clamp(fov, BoardArt.CameraFieldOfView, MaxFieldOfView);
     }
 
-    // Where the battle is about to put the camera: centred on what the level reported, except in tutorials.
+    // Where the battle is about to put the camera: centred on what the level reported, tutorials at the start-up framing.
     private static Vector3 FinalCameraPosition(BattleMgr battle, Vector3 current)
     {
-        if (HintMgr.Instance.HasTeach() || battle.LowLeft.X > battle.UpperRight.X) return current;
+        if (HintMgr.Instance.HasTeach()) return battle.mainCameraInitV3;
+        if (battle.LowLeft.X > battle.UpperRight.X) return current;
         var c = new Vector3((battle.LowLeft.X + battle.UpperRight.X) * 0.5f, 0f, (battle.LowLeft.Z + battle.UpperRight.Z) * 0.5f);
         return battle.mainCameraInitV3 + new Vector3(c.X - battle.centerPos.X, 0f, c.Z - battle.centerPos.Z);
     }

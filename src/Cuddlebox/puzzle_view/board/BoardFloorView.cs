@@ -21,6 +21,9 @@ public sealed class BoardFloorView : Singleton<BoardFloorView>
         Clear();
         Bounds = BoardBounds.OfCurrentBattle()?.Grow(MarginCells);
         if (Bounds is not { } bounds) return;
+        // The camera frames the floor the player sees, margins and pushed-into cells included.
+        var level = LevelMgr.Instance;
+        BattleMgr.Instance.SetPosArea(level.GetPosition(bounds.MinX, bounds.MinZ), level.GetPosition(bounds.MaxX, bounds.MaxZ));
 
         _slab = ObjectPool.Instance.GetObjAuto(BoardArtNames.BoardSlab);
         if (_slab is not null)
@@ -29,7 +32,6 @@ public sealed class BoardFloorView : Singleton<BoardFloorView>
             _slab.Transform.Position = bounds.Centre;
             BoardArt.SizeSlab(_slab, bounds.Width * BoardArt.Cell, bounds.Depth * BoardArt.Cell);
         }
-        var level = LevelMgr.Instance;
         for (int x = bounds.MinX; x <= bounds.MaxX; x++)
         {
             for (int z = bounds.MinZ; z <= bounds.MaxZ; z++)

@@ -8,13 +8,16 @@ namespace Cuddlebox.PuzzleView;
 /// turns to face it and steps half the hug distance aside; when the model hugs it, it embraces it
 /// and sinks or shrinks its platform; when the hugged character leaves, it leaves with a heart. A
 /// consumer that waits for two stands on a small stacked platform; after the first hug a second one
-/// rises in its place. It only watches: the model claims, hugs and counts.
+/// rises in its place, and a badge at the front of its platform counts the hugs still to come
+/// ("×2", then "×1"). It only watches: the model claims, hugs and counts.
 /// </summary>
 public sealed class ConsumerItemView : ItemViewBase
 {
     public const string PlatformChild = "platform";
     public const string PlatformOpen = "platformOpen";
     public const string PlatformIdle = "platformIdle";
+    public const string CountBadge = "countBadge";
+    public const string CountLabel = "txtCount";
     public const string SkinChildPrefix = "MobileFemale";
     public const string EffectPath = "Effect";
     public const string HeartEffect = "FxHeart";
@@ -47,6 +50,9 @@ public sealed class ConsumerItemView : ItemViewBase
     public List<TargetPosAndRotate> posList = new();
 
     private Tween? _riseTween;
+    private SceneObject? _countBadge;
+    // Hugs still to come: what a board at rest still waits for, less each hug since.
+    private int _hugsLeft;
     private Tween? _shrinkTween;
     // Consumers whose hug is over but who are still on the board for their last moment.
     private readonly List<SceneObject> _leaving = new();
@@ -68,6 +74,10 @@ public sealed class ConsumerItemView : ItemViewBase
             smallPlatformItem = TakeObject(BoardArtNames.PlatformSmall);
             animPlatformSmall = PlatformAnimator(smallPlatformItem);
         }
+
+        _countBadge = platformItem?.Find(CountBadge);
+        _hugsLeft = info.curAmount;
+        RefreshCount();
 
         HasHug = info.curAmount > 0;
         // A board put back by an undo may already have claims; a new battle has none.
@@ -192,6 +202,8 @@ public sealed class ConsumerItemView : ItemViewBase
     {
         int sId = (int)args[0];
         if (!sidList.Contains(sId)) return;
+        _hugsLeft -= 1;
+        RefreshCount();
         var ground = new Vector3(startPos.X, 0f, startPos.Z);
         bool firstOfTwo = consumerInfo.consumerDataItem.Amount == 2 && sId == sidList[0];
         if (!firstOfTwo) HasHug = false;
@@ -290,6 +302,8 @@ public sealed class ConsumerItemView : ItemViewBase
     /// <summary>The clean-up after ClearGO: the platforms go back to the pool and nothing keeps moving.</summary>
     public void ClearGo()
     {
+        _countBadge?.SetActive(false);
+        _countBadge = null;
         if (platformItem is not null) ObjectPool.Instance.Recycle(platformItem, true);
         HideSmallPlatform();
         platformItem = null;
@@ -303,6 +317,19 @@ public sealed class ConsumerItemView : ItemViewBase
         foreach (var leaving in _leaving)
             if (leaving != curGO) ObjectPool.Instance.Recycle(leaving, true);
         _leaving.Clear();
+    }
+
+    /// <summary>The hugs the badge says are still to come; null while it is hidden.</summary>
+    public string? CountShown => _countBadge is { ActiveSelf: true } badge ? badge.Find(CountLabel)?.GetComponent<Label3D>()?.Text : null;
+
+    // Only a consumer waiting for two counts; the last hug takes the badge away with the platform.
+    private void RefreshCount()
+    {
+        if (_countBadge is null) return;
+        bool shown = consumerInfo.consumerDataItem.Amount >= 2 && _hugsLeft > 0;
+        _countBadge.SetActive(shown);
+        if (shown && _countBadge.Find(CountLabel)?.GetComponent<Label3D>() is { } label)
+            label.Text = "×" + _hugsLeft.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
     private void ShowArrival() => animCtrl?.CrossFade(PersonClips.Show(Runtime.Current.Random.Range(1, 3)), FadeSeconds);

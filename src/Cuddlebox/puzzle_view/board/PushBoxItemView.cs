@@ -14,6 +14,8 @@ public sealed class PushBoxItemView : ItemViewBase
     public const string CountLabel = "txtCount";
     public const string ArmPrefix = "pushArm";
     public const float PushFadeSeconds = 0.1f;
+    public const float WobbleSeconds = 0.4f;
+    private const float WobbleDegrees = 11f;
 
     public PushBoxInfo pushBoxInfo;
     public Animator? animPush;
@@ -21,6 +23,9 @@ public sealed class PushBoxItemView : ItemViewBase
     public Dictionary<DirecType, PushArmView> pushArmDic = new();
     public Dictionary<DirecType, CreatArmView> creatArmDic = new();
     public PushBoxType pushBoxType;
+    // The charges the label shows: a tap that leaves them as they were released no one.
+    private int shownCharges;
+    private Tween? wobbleTween;
 
     public PushBoxItemView(PushBoxInfo info) : base(info)
     {
@@ -58,6 +63,27 @@ public sealed class PushBoxItemView : ItemViewBase
         return sum / pushers.Count;
     }
 
+    /// <summary>
+    /// The eight corners of the space a button's picture fills: its footprint from the floor to
+    /// the top of its button, or to the top of a creation box's charge badge.
+    /// </summary>
+    public static Vector3[] CornersOf(PushBoxInfo info)
+    {
+        string template = TemplateOf(info);
+        int cellsX = template == BoardArtNames.PushBoxBigHorizontal ? 2 : 1;
+        int cellsZ = template == BoardArtNames.PushBoxBigVertical ? 2 : 1;
+        var half = new Vector2(cellsX * BoardArt.Cell - BoxArt.Inset, cellsZ * BoardArt.Cell - BoxArt.Inset) / 2f;
+        float top = info.BoxType == PushBoxType.Creat ? BoxArt.BadgeHeight + BoxArt.BadgeRadius + 0.01f : BoxArt.Height + 0.035f;
+        var at = PointOf(info);
+        var corners = new Vector3[8];
+        int i = 0;
+        foreach (float y in stackalloc[] { 0f, top })
+        foreach (float x in stackalloc[] { -half.X, half.X })
+        foreach (float z in stackalloc[] { -half.Y, half.Y })
+            corners[i++] = at + new Vector3(x, y, z);
+        return corners;
+    }
+
     public void InitCtrl()
     {
         if (curGO is null) return;
@@ -91,6 +117,7 @@ public sealed class PushBoxItemView : ItemViewBase
 
     public void SetNumber()
     {
+        shownCharges = pushBoxInfo.curChanges;
         if (txtNumber is not null) txtNumber.Text = pushBoxInfo.curChanges.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
@@ -98,8 +125,30 @@ public sealed class PushBoxItemView : ItemViewBase
     public void OnBoxPush(object[] args)
     {
         if ((int)args[0] != pushBoxInfo.SId) return;
-        animPush?.CrossFade(PushState, PushFadeSeconds);
+        bool spent = pushBoxType == PushBoxType.Creat && pushBoxInfo.curChanges == shownCharges;
+        if (!spent) animPush?.CrossFade(PushState, PushFadeSeconds);
         if (pushBoxType == PushBoxType.Creat) SetNumber();
+        if (spent || HintMgr.Instance.LastTapOffHint) Wobble();
+    }
+
+    /// <summary>True while the box shakes its head at a tap that did nothing the player meant.</summary>
+    public bool IsWobbling => wobbleTween is { IsActive: true };
+
+    // A quick "no" about the box's upright axis, dying away; the tap's rules ran as they always do.
+    private void Wobble()
+    {
+        if (curGO is null) return;
+        SettingsMgr.Instance.PlaySound(SoundType.Refuse, false);
+        var body = curGO.Transform;
+        Kill(ref wobbleTween);
+        wobbleTween = Tween.Value(0f, 1f, WobbleSeconds, u =>
+            {
+                float yaw = WobbleDegrees * (1f - u) * MathF.Sin(u * 3f * MathF.Tau);
+                body.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathUtil.Deg2Rad);
+            })
+            .SetEase(Ease.Linear)
+            .SetTarget(body)
+            .OnKill(() => body.Rotation = Quaternion.Identity);
     }
 
     /// <summary>The index hands it its BoxPush; nothing to unregister.</summary>
@@ -107,6 +156,7 @@ public sealed class PushBoxItemView : ItemViewBase
 
     public void ClearAll()
     {
+        Kill(ref wobbleTween);
         pushArmDic.Clear();
         creatArmDic.Clear();
     }

@@ -19,7 +19,7 @@ public static class BoardArt
     private const float SlabTop = 0.008f;
 
     public const float CameraFieldOfView = 30f;
-    public const float CameraPitch = 48f;
+    public const float CameraPitch = 60f;
     public const float CameraDistance = 4.7f;
 
     public static SceneObject BuildMainRoot(Transform staging)

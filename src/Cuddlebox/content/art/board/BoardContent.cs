@@ -2,7 +2,7 @@ using Cuddlebox.Engine;
 
 namespace Cuddlebox.Content;
 
-/// <summary>Registers the board's templates: the scene root, floor, buttons, people, platforms, conveyors and effects.</summary>
+/// <summary>Registers the board's templates (the scene root, floor, buttons, people, platforms, conveyors and effects) and its refusal sound.</summary>
 public static class BoardContent
 {
     public static void Register(ResourceLoader resources)
@@ -30,6 +30,8 @@ public static class BoardContent
         resources.RegisterTemplate(EffectArt.ParticlesPrefix + nameof(ParticleType.Collect), EffectArt.BuildCollect);
         resources.RegisterTemplate(EffectArt.ParticlesPrefix + nameof(ParticleType.ColletBoom), EffectArt.BuildCollectBoom);
         resources.RegisterTemplate(EffectArt.ParticlesPrefix + nameof(ParticleType.Building), EffectArt.BuildBuilding);
+        LocalAssetMgr.RegisterClipMaker(resources, LocalAssetMgr.basic_music + SoundType.Refuse,
+            static () => ToneSynth.ToClip(nameof(SoundType.Refuse), GameSounds.Make(SoundType.Refuse)));
     }
 
     private static void Prefab(ResourceLoader resources, string name, Func<Transform, SceneObject> build) =>

@@ -5,16 +5,24 @@ using static Cuddlebox.Content.ShapeKit;
 namespace Cuddlebox.Content;
 
 /// <summary>
-/// The buttons: push boxes with a big round button on top and a piston arm on each side (shown
-/// only where the level gives a pusher; an arrow on the lid points the way it pushes), and the
-/// gift-wrapped creation box with its charge count. "Push" shoots the arms out and back.
+/// The buttons: push boxes with a round button on top and a piston arm on each side (shown only
+/// where the level gives a pusher; one bold arrow on the lid runs from the button the way it
+/// pushes), and the gift-wrapped creation box with its charge count. "Push" shoots the arms out and back.
 /// </summary>
 public static class BoxArt
 {
     public const float Height = 0.1f;
     public const float ArmReach = 0.1f;
     public const float PushSeconds = 0.42f;
-    private const float Inset = 0.03f;
+    public const float Inset = 0.03f;
+    // The button's width as a part of the lid's shorter half: room around it for the arrows.
+    private const float ButtonPart = 0.56f;
+    private const float ArrowHeadLength = 0.03f;
+    private const float ArrowHeadWidth = 0.05f;
+    private const float ArrowShaftWidth = 0.017f;
+    /// <summary>Height of the charge badge's middle over a creation box.</summary>
+    public const float BadgeHeight = 0.2f;
+    public const float BadgeRadius = 0.035f;
 
     public static SceneObject BuildSmall(Transform staging) => BuildPushBox(staging, BoardArtNames.PushBoxSmall, 1, 1);
 
@@ -34,7 +42,7 @@ public static class BoxArt
         Add(body, ShapeKind.RoundedBox, new Vector3(half.X * 2f, Height, half.Y * 2f), BoardPalette.Lilac, new Vector3(0f, Height / 2f, 0f));
         Shape(body.Transform, "Lid", ShapeKind.RoundedBox, new Vector3(half.X * 2f - 0.02f, 0.012f, half.Y * 2f - 0.02f), BoardPalette.Cloud,
             new Vector3(0f, Height + 0.002f, 0f));
-        float buttonSize = MathF.Min(half.X, half.Y) * 0.8f;
+        float buttonSize = MathF.Min(half.X, half.Y) * ButtonPart;
         var button = Node(root.Transform, "Button", new Vector3(0f, Height + 0.008f, 0f));
         Add(button, ShapeKind.Cylinder, new Vector3(buttonSize, 0.022f, buttonSize), BoardPalette.Coral, new Vector3(0f, 0.011f, 0f));
 
@@ -65,9 +73,9 @@ public static class BoxArt
         Shape(lid.Transform, "BowL", ShapeKind.Cone, new Vector3(0.036f, 0.04f, 0.024f), BoardPalette.Pink, new Vector3(-0.02f, 0.042f, 0f), new Vector3(0f, 0f, -70f));
         Shape(lid.Transform, "BowR", ShapeKind.Cone, new Vector3(0.036f, 0.04f, 0.024f), BoardPalette.Pink, new Vector3(0.02f, 0.042f, 0f), new Vector3(0f, 0f, 70f));
 
-        var badge = Node(root.Transform, "Badge", new Vector3(0f, 0.2f, 0f));
-        Add(badge, ShapeKind.Sphere, new Vector3(0.07f), BoardPalette.Rose, lit: false);
-        var count = Node(root.Transform, PushBoxItemView.CountLabel, new Vector3(0f, 0.2f, 0f));
+        var badge = Node(root.Transform, "Badge", new Vector3(0f, BadgeHeight, 0f));
+        Add(badge, ShapeKind.Sphere, new Vector3(BadgeRadius * 2f), BoardPalette.Rose, lit: false);
+        var count = Node(root.Transform, PushBoxItemView.CountLabel, new Vector3(0f, BadgeHeight, 0f));
         var label = count.AddComponent<Label3D>();
         label.Text = "0";
         label.FontSize = 0.06f;
@@ -107,10 +115,18 @@ public static class BoxArt
             new Vector3(0f, 0f, -ArmReach / 2f + 0.004f));
         Shape(piston.Transform, "Paddle", ShapeKind.RoundedBox, new Vector3(width, 0.058f, 0.02f), BoardPalette.Butter,
             new Vector3(0f, 0f, 0.012f));
-        // The arrow lies on the lid, pointing the way this arm pushes.
-        float back = (side is DirecType.Right or DirecType.Left ? half.X : half.Y) * 0.35f;
-        Shape(arm.Transform, "Arrow", ShapeKind.Cone, new Vector3(0.05f, 0.04f, 0.01f), BoardPalette.Coral,
-            new Vector3(0f, Height * 0.55f + 0.009f, -back), new Vector3(90f, 0f, 0f), lit: false);
+        // One arrow lies flat on the lid, from the button's edge to the lid's edge above this arm.
+        float reach = side is DirecType.Right or DirecType.Left ? half.X : half.Y;
+        float buttonEdge = MathF.Min(half.X, half.Y) * ButtonPart / 2f + 0.006f;
+        float lidTop = Height * 0.55f + 0.01f;
+        float tip = -0.01f, headBase = tip - ArrowHeadLength;
+        float shaftStart = -(reach - buttonEdge);
+        var arrow = Node(arm.Transform, "Arrow", Vector3.Zero);
+        Shape(arrow.Transform, "Head", ShapeKind.Cone, new Vector3(ArrowHeadWidth, ArrowHeadLength, 0.004f), BoardPalette.Plum,
+            new Vector3(0f, lidTop, headBase + ArrowHeadLength / 2f), new Vector3(90f, 0f, 0f), lit: false);
+        if (headBase - shaftStart > 0.004f)
+            Shape(arrow.Transform, "Shaft", ShapeKind.Box, new Vector3(ArrowShaftWidth, 0.004f, headBase - shaftStart + 0.004f), BoardPalette.Plum,
+                new Vector3(0f, lidTop, (shaftStart + headBase) / 2f), lit: false);
         arm.SetActive(false);
     }
 

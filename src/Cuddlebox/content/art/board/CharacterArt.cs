@@ -11,7 +11,7 @@ namespace Cuddlebox.Content;
 /// </summary>
 public static class CharacterArt
 {
-    public const float MarkerHeight = 0.29f;
+    public const float MarkerHeight = 0.26f;
 
     public static SceneObject BuildMan(Transform staging)
     {

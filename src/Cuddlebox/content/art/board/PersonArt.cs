@@ -12,8 +12,8 @@ namespace Cuddlebox.Content;
 public static class PersonArt
 {
     public const float HipHeight = 0.042f;
-    /// <summary>The figures are modelled small and drawn a quarter larger, so two fit a cell when they hug.</summary>
-    public const float Scale = 1.25f;
+    /// <summary>The figures are modelled small and drawn a tenth larger: two fit a cell when they hug, and a figure hides little of the row behind it.</summary>
+    public const float Scale = 1.1f;
     private static readonly Vector3 HeadCentre = new(0f, 0.034f, 0f);
     private const float HeadSize = 0.072f;
 

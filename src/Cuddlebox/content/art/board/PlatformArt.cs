@@ -8,7 +8,8 @@ namespace Cuddlebox.Content;
 /// The consumers' round pedestals. "Platform" is a cushion as high as the walking height;
 /// "PlatformSmall" is a smaller one stacked on it, built lying on its side (its local z is up) so
 /// that the view's scale of (0.7788, 0.7788, 1) narrows it without flattening it. Each has a child
-/// "platform" whose "platformOpen" pops it up and whose "platformIdle" lets its rim glow.
+/// "platform" whose "platformOpen" pops it up and whose "platformIdle" lets its rim glow. The big one
+/// also carries a hidden count badge at its front, which a consumer waiting for two shows.
 /// </summary>
 public static class PlatformArt
 {
@@ -21,7 +22,21 @@ public static class PlatformArt
         var platform = Node(root.Transform, ConsumerItemView.PlatformChild, Vector3.Zero);
         BuildCushion(platform.Transform, Diameter, BoardArt.PlatformTop, BoardPalette.Pink, BoardPalette.Cloud);
         Animate(platform);
+        BuildCountBadge(root.Transform);
         return root;
+    }
+
+    // Front right of the cushion, towards the camera, clear of the figure standing on it.
+    private static void BuildCountBadge(Transform parent)
+    {
+        var badge = Node(parent, ConsumerItemView.CountBadge, new Vector3(Diameter * 0.52f, 0.08f, -Diameter * 0.45f));
+        Add(badge, ShapeKind.Sphere, new Vector3(0.088f), BoardPalette.Plum, lit: false);
+        var label = Node(badge.Transform, ConsumerItemView.CountLabel, Vector3.Zero).AddComponent<Label3D>();
+        label.Text = "×2";
+        label.FontSize = 0.06f;
+        label.Color = BoardPalette.White;
+        label.OutlineColor = Color.FromBytes(0x4A, 0x2E, 0x7A, 0xCC);
+        badge.SetActive(false);
     }
 
     public static SceneObject BuildSmall(Transform staging)
