@@ -44,7 +44,7 @@ public partial class LevelMgr
         BoardClock.Instance.Confirm(LoseConfirmDelay, () =>
         {
             if (!IsLost()) return;
-            WindowMgr.Instance.OpenWindow(LoseWindowName);
+            if (!BattleMgr.Instance.OutOfSight) WindowMgr.Instance.OpenWindow(LoseWindowName);
             Send.SendMsg(SendType.GameLose, Array.Empty<object>());
         });
     }
