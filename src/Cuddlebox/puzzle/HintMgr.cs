@@ -16,6 +16,9 @@ public sealed class HintMgr : Singleton<HintMgr>
     /// <summary>The tutorial level indices.</summary>
     public List<int> hasTeachList = new() { 0, 1, 2, 19, 20 };
 
+    /// <summary>The button the hint button's hand points at, until the next tap; null when it shows none.</summary>
+    public PushBoxInfo? SolverHint { get; private set; }
+
     private bool isUnlockIdle;
     private bool isUnlockIdleClick;
 
@@ -50,6 +53,7 @@ public sealed class HintMgr : Singleton<HintMgr>
 
     public void StartBattle()
     {
+        DropSolverHint();
         hintDataList.Clear();
         curHintNumber = 0;
         var level = LevelMgr.Instance.CurLevelInfo;
@@ -61,6 +65,7 @@ public sealed class HintMgr : Singleton<HintMgr>
     /// <summary>An undo: the tutorial back at <paramref name="step"/>, the hand pointing there.</summary>
     public void Restore(int step)
     {
+        DropSolverHint();
         var level = LevelMgr.Instance.CurLevelInfo;
         hintDataList.Clear();
         int n = level.GetNumber(LevelType.HintData);
@@ -95,12 +100,37 @@ public sealed class HintMgr : Singleton<HintMgr>
     /// <summary>ClickPush [the tapped button's Position]: the hinted button moves the tutorial on.</summary>
     public void OnClickPush(object[] args)
     {
+        bool hinted = SolverHint is not null;
+        SolverHint = null;
+        MoveTutorialOn((Position)args[0]);
+        // The hint's hand is spent by any tap; the tutorial's own hand comes back where it was.
+        if (!hinted) return;
+        if (HasTeach() && curHintNumber < hintDataList.Count) ShowClick();
+        else Send.SendMsg(SendType.ShowClickPush, new object[] { false });
+    }
+
+    private void MoveTutorialOn(Position tapped)
+    {
         if (!HasTeach() || curHintNumber >= hintDataList.Count) return;
-        var tapped = (Position)args[0];
         var hint = hintDataList[curHintNumber];
         if (tapped.x != hint.x || tapped.z != hint.z) return;
         curHintNumber += 1;
         ShowClick();
+    }
+
+    /// <summary>The hint button's answer: the tutorial hand points at <paramref name="box"/> until the next tap.</summary>
+    public void ShowSolverHint(PushBoxInfo box)
+    {
+        SolverHint = box;
+        Send.SendMsg(SendType.ShowClickPush, new object[] { true, PointOf(box) });
+    }
+
+    // A new or restored board: the hint's hand no longer means anything.
+    private void DropSolverHint()
+    {
+        if (SolverHint is null) return;
+        SolverHint = null;
+        Send.SendMsg(SendType.ShowClickPush, new object[] { false });
     }
 
     private static Vector3 PointOf(PushBoxInfo box)

@@ -10,7 +10,7 @@ namespace Cuddlebox.PuzzleView;
 /// a skip button that appears after 45 s of the window (for a rewarded video), and the tutorial
 /// hand that points at the button to tap.
 /// </summary>
-public class BattleWindow : BaseWindowWrapper<BattleWindow>
+public partial class BattleWindow : BaseWindowWrapper<BattleWindow>
 {
     public const string NO_READY_ADS = "No Ready Ads!";
     public const string NOTHING_TO_UNDO = "Nothing to undo";
@@ -46,12 +46,14 @@ public class BattleWindow : BaseWindowWrapper<BattleWindow>
         Util.SetActiveExten(teachClickGO?.SceneObject, false);
         Util.SetActiveExten(tutorialClickGO, false);
         Util.SetActiveExten(btnIdle, HintMgr.Instance.IsUnlockIdle);
+        InitHintCtrl();
     }
 
     protected override void OnPreOpen()
     {
         Util.SetActiveExten(btnReStart, true);
         Util.SetActiveExten(btnUndo, true);
+        ResetHint(true);
         HideSkip();
         RefreshTopUI();
     }
@@ -70,6 +72,7 @@ public class BattleWindow : BaseWindowWrapper<BattleWindow>
         Send.RegisterMsg(SendType.GameWin, OnWinGame);
         Send.RegisterMsg(SendType.StartBattle, OnStartBattle);
         Send.RegisterMsg(SendType.ShowClickPush, OnShowClickPush);
+        InitHintMsg();
     }
 
     protected override void ClearMsg()
@@ -81,6 +84,7 @@ public class BattleWindow : BaseWindowWrapper<BattleWindow>
         Send.UnregisterMsg(SendType.GameWin, OnWinGame);
         Send.UnregisterMsg(SendType.StartBattle, OnStartBattle);
         Send.UnregisterMsg(SendType.ShowClickPush, OnShowClickPush);
+        ClearHintMsg();
     }
 
     /// <summary>Hides the skip button and starts its wait again.</summary>
@@ -115,7 +119,11 @@ public class BattleWindow : BaseWindowWrapper<BattleWindow>
 
     private void RefreshIdleTip() => Util.SetActiveExten(idleTipGO, HomeLinks.IsIdleTip());
 
-    protected override void Update() => RefreshUndo();
+    protected override void Update()
+    {
+        RefreshUndo();
+        UpdateHint();
+    }
 
     // Greyed while there is nothing to take back or the level is being won.
     private void RefreshUndo()
@@ -131,6 +139,7 @@ public class BattleWindow : BaseWindowWrapper<BattleWindow>
     {
         Util.SetActiveExten(btnReStart, true);
         Util.SetActiveExten(btnUndo, true);
+        ResetHint(true);
         RefreshTopUI();
     }
 
@@ -140,6 +149,7 @@ public class BattleWindow : BaseWindowWrapper<BattleWindow>
         Util.SetActiveExten(btnIdle, false);
         Util.SetActiveExten(btnReStart, false);
         Util.SetActiveExten(btnUndo, false);
+        ResetHint(false);
     }
 
     private void OnShowClickPush(object[] _objs)

@@ -8,7 +8,7 @@ namespace Cuddlebox.PuzzleView;
 /// under restart), the skip button at the bottom, and the bouncing tutorial hand. Nothing else catches the pointer,
 /// so taps reach the board.
 /// </summary>
-public static class BattleWindowTemplate
+public static partial class BattleWindowTemplate
 {
     public static void Register(ResourceLoader resources) => resources.RegisterTemplate("ui/Win_BattleWindow", Build);
 
@@ -28,6 +28,7 @@ public static class BattleWindowTemplate
 
         var undo = UiBuilder.IconButton("btnUndo", top.Transform, UiPalette.Orange, "undo", 0.62f);
         undo.SceneObject.Place(UiBuilder.TopRight, new Vector2(-110, -275), new Vector2(140, 140));
+        BuildHint(window, top);
 
         var idle = UiBuilder.IconButton("btnIdle", top.Transform, UiPalette.Lilac, "town", 0.64f);
         idle.SceneObject.Place(UiBuilder.TopLeft, new Vector2(110, -115), new Vector2(140, 140));
