@@ -4,6 +4,7 @@ using Cuddlebox.Tools.Content;
 using Cuddlebox.Tools.Model;
 using Cuddlebox.Tools.Solving;
 using Kest;
+using Xunit.Abstractions;
 
 namespace Cuddlebox.Tests;
 
@@ -13,7 +14,7 @@ namespace Cuddlebox.Tests;
 /// so the game's solver is checked against an independent search.
 /// </summary>
 [Collection("Game")]
-public sealed class HintButtonTests
+public sealed class HintButtonTests(ITestOutputHelper output)
 {
     private const string HintButton = "UIRoot/NormalCanvas/Win_BattleWindow/TopUI/btnHint";
     private const string StuckUndo = "UIRoot/NormalCanvas/Win_BattleWindow/Stuck/btnUndo";
@@ -58,6 +59,14 @@ public sealed class HintButtonTests
     private static string? DescribeLive() => RestBoard.FromModels() is { } b
         ? string.Join(" ", b.Characters.Select(c => $"{c.X},{c.Z},{c.Grounded}")) + " | " + string.Join(",", b.ConsumerLeft) + " | " + string.Join(",", b.Charges)
         : null;
+
+    // Every board the tools know, by its description.
+    private static Dictionary<string, int> Nodes(StateGraph g)
+    {
+        var node = new Dictionary<string, int>();
+        for (int i = 0; i < g.Count; i++) node[Describe(g.States[i])] = i;
+        return node;
+    }
 
     // The fewest taps from the start to a board that rests unlost but can never be won; null when none.
     private static List<int>? PathToDeadBoard(StateGraph g)
@@ -126,8 +135,7 @@ public sealed class HintButtonTests
     public void Hints_from_a_half_played_board_lead_to_a_win(int level, int detour)
     {
         var g = ToolsGraph(level);
-        var node = new Dictionary<string, int>();
-        for (int i = 0; i < g.Count; i++) node[Describe(g.States[i])] = i;
+        var node = Nodes(g);
         using var game = Boot(level);
         var random = new Random(level);
         for (int made = 0; made < detour; made++)
@@ -181,5 +189,124 @@ public sealed class HintButtonTests
             game.Advance(1f);
             Assert.Equal(events, UndoTests.AnalyticsCount());
         }
+    }
+
+    // Level 5's dead board (found by the tools' model): the banner comes about 2 s after rest,
+    // with no lose window and no analytics; undo takes it away with the tap.
+    [Fact]
+    public void A_dead_board_gets_the_banner_after_two_seconds_and_never_the_lose_window()
+    {
+        var dead = PathToDeadBoard(ToolsGraph(5));
+        Assert.NotNull(dead);
+        using var game = Boot(5, "off");
+        int losses = 0;
+        Send.RegisterMsg(SendType.GameLose, _ => losses++);
+        foreach (int b in dead!)
+        {
+            Tap(game, b);
+            Rest(game);
+        }
+        int events = UndoTests.AnalyticsCount();
+        game.Advance(1.5f);
+        Assert.False(StuckShown);
+        game.Advance(1f);
+        Assert.True(StuckShown);
+        game.Advance(5f);
+        Assert.True(StuckShown);
+        Assert.False(WindowMgr.Instance.IsOpen("GameLoseWindow"));
+        Assert.Equal(0, losses);
+        Assert.Equal(events, UndoTests.AnalyticsCount());
+
+        // The hint says so too, for nothing.
+        var tips = new List<object>();
+        Send.RegisterMsg(SendType.ShowTip, tips.Add);
+        game.TapUi(StuckUndo);
+        game.Advance(0.2f);
+        Assert.False(StuckShown);
+        Assert.Empty(tips);
+        Rest(game);
+        game.Advance(3f);
+        Assert.False(StuckShown);
+    }
+
+    [Fact]
+    public void The_banner_goes_with_a_restart_or_a_tap_on_the_board_and_the_hint_shows_it_at_once()
+    {
+        var dead = PathToDeadBoard(ToolsGraph(5))!;
+        using var game = Boot(5, "off");
+        foreach (int b in dead)
+        {
+            Tap(game, b);
+            Rest(game);
+        }
+        // On a dead board the hint needs no video: it tells at once.
+        game.TapUi(HintButton);
+        game.Advance(0.1f);
+        Assert.True(StuckShown);
+        Assert.Null(HintMgr.Instance.SolverHint);
+
+        // A tap on the board off every button (on a consumer) puts it away; the board still dead, it comes back.
+        var waiting = ConsumerMgr.Instance.consumerInfoList[0].consumerDataItem.Position;
+        game.TapWorld(LevelMgr.Instance.GetPosition(waiting.x, waiting.z));
+        game.Advance(0.5f);
+        Assert.False(StuckShown);
+        game.Advance(2f);
+        Assert.True(StuckShown);
+
+        game.TapUi(HintButton);
+        game.Advance(0.1f);
+        Assert.True(StuckShown);
+        game.TapUi(StuckRestart);
+        game.Advance(0.2f);
+        Assert.False(StuckShown);
+        Assert.Equal(0, UndoMgr.Instance.Count);
+        Rest(game);
+        game.Advance(3f);
+        Assert.False(StuckShown);
+    }
+
+    // Seeded random tap orders over many levels: the banner shows exactly on the boards the tools'
+    // model finds dead (and not lost), never on one that can still be won.
+    [Theory]
+    [InlineData(5)]
+    [InlineData(9)]
+    [InlineData(18)]
+    [InlineData(26)]
+    [InlineData(33)]
+    [InlineData(45)]
+    [InlineData(58)]
+    [InlineData(67)]
+    [InlineData(80)]
+    [InlineData(101)]
+    public void The_banner_shows_exactly_on_the_boards_that_can_no_longer_be_won(int level)
+    {
+        var g = ToolsGraph(level);
+        var node = Nodes(g);
+        using var game = Boot(level, "off");
+        var random = new Random(1000 + level);
+        int buttons = PushBoxMgr.Instance.pushBoxInfoList.Count, dead = 0, live = 0;
+        for (int order = 0; order < 4; order++)
+        {
+            for (int tap = 0; tap < 8 && !Won; tap++)
+            {
+                Tap(game, random.Next(buttons));
+                Rest(game);
+                if (WindowMgr.Instance.IsOpen("GameLoseWindow") || Won) break;
+                game.Advance(BattleWindow.StuckDelay + 0.2f);
+                string? now = DescribeLive();
+                bool winnable = now is not null && node.TryGetValue(now, out int n) && g.ToWin[n] >= 0;
+                Assert.True(now is null || node.ContainsKey(now), $"level {level}: a board the tools never reach: {now}");
+                Assert.True(!winnable == StuckShown, $"level {level} order {order} tap {tap}: {now} winnable={winnable} answer={BoardSolver.Instance.Ask()} rest={BoardClock.Instance.IsAtRest} over={LevelMgr.Instance.IsGameOver()}");
+                if (winnable) live++; else dead++;
+            }
+            if (Won) break;
+            bool lost = WindowMgr.Instance.IsOpen("GameLoseWindow");
+            Assert.False(lost && StuckShown, "the banner over the lose window");
+            game.TapUi(lost ? "UIRoot/ModalCanvas/Win_GameLoseWindow/Root/btnRetry" : "UIRoot/NormalCanvas/Win_BattleWindow/TopUI/btnRetry");
+            game.Advance(1f);
+            Assert.False(StuckShown);
+        }
+        Assert.True(live + dead > 0);
+        output.WriteLine($"level {level}: {live} winnable boards, {dead} dead");
     }
 }

@@ -28,7 +28,6 @@ public partial class BattleWindow
     private long restVersion = -1;
     private double restSince;
     private HintAnswer restAnswer;
-    private bool stuckDismissed;
 
     /// <summary>True while the banner is shown.</summary>
     public bool StuckShown => stuckGO is { ActiveSelf: true };
@@ -138,10 +137,9 @@ public partial class BattleWindow
             restVersion = version;
             restSince = Runtime.Current.Time.Time;
             restAnswer = default;
-            stuckDismissed = false;
             HideStuck();
         }
-        if (StuckShown || stuckDismissed) return;
+        if (StuckShown) return;
         if (restAnswer.Verdict == HintVerdict.Waiting) restAnswer = BoardSolver.Instance.Ask();
         // A board lost by the lose rule has the lose window instead.
         if (restAnswer.Verdict == HintVerdict.Dead && !LevelMgr.Instance.IsGameOver()
@@ -152,17 +150,16 @@ public partial class BattleWindow
     private void ShowStuck()
     {
         restVersion = LevelMgr.Instance.BoardVersion;
-        stuckDismissed = false;
         Util.SetActiveExten(stuckGO, true);
     }
 
     private void HideStuck() => Util.SetActiveExten(stuckGO, false);
 
-    // Any touch of the board puts the banner away until the board changes.
+    // Any touch of the board puts the banner away; a board still dead says so again a moment later.
     private void OnBoardTouch(object[] _objs)
     {
         if (!StuckShown) return;
         HideStuck();
-        stuckDismissed = true;
+        restSince = Runtime.Current.Time.Time;
     }
 }
