@@ -21,6 +21,8 @@ public sealed class BoardGraph
     private readonly int _maxStates;
     private int[] _toWin = Array.Empty<int>();
     private bool _stale = true;
+    // The next button to try on the board at the head of the frontier.
+    private int _nextButton;
 
     public BoardGraph(BoardSearch search, int maxStates = DefaultMaxStates)
     {
@@ -34,6 +36,9 @@ public sealed class BoardGraph
     public bool Explored => _frontier.Count == 0;
     /// <summary>The limit stopped the exploration somewhere.</summary>
     public bool Truncated { get; private set; }
+
+    /// <summary>Board number <paramref name="id"/>.</summary>
+    public RestBoard this[int id] => _states[id];
 
     /// <summary>The board's number, adding it (to be explored) when it is new.</summary>
     public int Add(RestBoard board)
@@ -54,21 +59,25 @@ public sealed class BoardGraph
         long start = Stopwatch.GetTimestamp();
         while (_frontier.Count > 0)
         {
+            // The budget is looked at between taps: a board of many buttons may span frames.
             if (Stopwatch.GetElapsedTime(start) >= budget) return false;
-            int head = _frontier.Dequeue();
+            int head = _frontier.Peek();
             var board = _states[head];
-            if (board.IsWon) continue;
-            for (int b = 0; b < Search.Buttons; b++)
+            if (board.IsWon || _nextButton >= Search.Buttons)
             {
-                var (kind, next) = Search.Tap(board, b);
-                if (kind != SearchTap.Settled) continue;
-                if (!_index.TryGetValue(next!.Key, out int to))
-                {
-                    if (_states.Count >= _maxStates) { Truncated = true; continue; }
-                    to = Add(next);
-                }
-                if (to != head) _edges[head].Add((b, to));
+                _frontier.Dequeue();
+                _nextButton = 0;
+                continue;
             }
+            int b = _nextButton++;
+            var (kind, next) = Search.Tap(board, b);
+            if (kind != SearchTap.Settled) continue;
+            if (!_index.TryGetValue(next!.Key, out int to))
+            {
+                if (_states.Count >= _maxStates) { Truncated = true; continue; }
+                to = Add(next);
+            }
+            if (to != head) _edges[head].Add((b, to));
         }
         return true;
     }
