@@ -10,16 +10,18 @@ namespace Cuddlebox.Tests;
 [Collection("Game")]
 public sealed class HintSolverTests
 {
-    /// <summary>Every shipped level: the game's graph from the start knows the tools' shortest solution length.</summary>
+    /// <summary>Every shipped level: the game's graph from the start knows the shortest solution the tools' own model finds.</summary>
     [Fact]
-    public void The_game_solver_finds_the_tools_shortest_solution_of_every_shipped_level()
+    public void The_game_solver_finds_the_shortest_solution_of_every_shipped_level_that_the_tools_model_finds()
     {
         var expected = new Dictionary<int, int>();
         var files = LevelFolder.Expand(new[] { LevelContentTests.ShippedFolder }).ToList();
         foreach (var file in files)
         {
             var level = LevelReader.ReadFile(file).Level!;
-            var solved = new Solver(new Board(level)).Solve();
+            // On the tools' own model of the rules: the game's model is what is checked here.
+            var board = new Board(level);
+            var solved = new Solver(board, new TapSimulator(board)).Solve();
             expected[LevelReader.IndexOf(file)!.Value] = solved.Solved ? solved.Taps.Count : -1;
         }
 
