@@ -309,4 +309,14 @@ public sealed class HintButtonTests(ITestOutputHelper output)
         Assert.True(live + dead > 0);
         output.WriteLine($"level {level}: {live} winnable boards, {dead} dead");
     }
+
+    [Fact]
+    public void H_presses_the_hint_button()
+    {
+        using var game = Boot(1, "off");
+        game.PressKey(Key.H);
+        game.Advance(0.3f);
+        Assert.NotNull(HintMgr.Instance.SolverHint);
+        Assert.True(HandShown);
+    }
 }

@@ -14,9 +14,10 @@ public static partial class BattleWindowTemplate
         UiBuilder.Picture("Video", hint.Transform, "video").SceneObject.Place(UiBuilder.BottomRight, new Vector2(-14, 10), new Vector2(60, 60));
 
         var banner = UiBuilder.Card("Stuck", window.Transform, UiPalette.Cream, 50f);
-        banner.Place(UiBuilder.Bottom, new Vector2(0, 430), new Vector2(900, 300));
-        var text = UiBuilder.Label("txtStuck", banner.Transform, "This board can't be won any more", 54f, UiPalette.Ink);
-        text.SceneObject.Place(UiBuilder.Top, new Vector2(0, -70), new Vector2(840, 100));
+        banner.Place(UiBuilder.Bottom, new Vector2(0, 430), new Vector2(900, 340));
+        // Broken by hand into two even lines.
+        var text = UiBuilder.Label("txtStuck", banner.Transform, "This board can't be\nwon any more", 54f, UiPalette.Ink);
+        text.SceneObject.Place(UiBuilder.Top, new Vector2(0, -90), new Vector2(840, 150));
         var undo = UiBuilder.Button("btnUndo", banner.Transform, UiPalette.Orange, "Undo", 58f, 44f);
         undo.SceneObject.Place(UiBuilder.Bottom, new Vector2(-205, 80), new Vector2(360, 120));
         var restart = UiBuilder.Button("btnRestart", banner.Transform, UiPalette.Mint, "Restart", 58f, 44f);
