@@ -99,18 +99,24 @@ public sealed class BoardGraph
         return -1;
     }
 
-    private int[] DistancesToWin()
+    private int[] DistancesToWin() => DistancesToWin(Count, i => _states[i].IsWon, s => _edges[s].Select(e => e.To));
+
+    /// <summary>
+    /// Fewest taps from each of <paramref name="count"/> boards to a won one, along the taps
+    /// <paramref name="next"/> gives (−1 where no win is reached): one search backwards from every win.
+    /// </summary>
+    public static int[] DistancesToWin(int count, Func<int, bool> won, Func<int, IEnumerable<int>> next)
     {
-        var into = new List<int>[Count];
-        for (int i = 0; i < Count; i++) into[i] = new List<int>();
-        for (int s = 0; s < Count; s++)
-            foreach (var (_, to) in _edges[s])
+        var into = new List<int>[count];
+        for (int i = 0; i < count; i++) into[i] = new List<int>();
+        for (int s = 0; s < count; s++)
+            foreach (int to in next(s))
                 into[to].Add(s);
-        var dist = new int[Count];
+        var dist = new int[count];
         Array.Fill(dist, -1);
         var queue = new Queue<int>();
-        for (int i = 0; i < Count; i++)
-            if (_states[i].IsWon) { dist[i] = 0; queue.Enqueue(i); }
+        for (int i = 0; i < count; i++)
+            if (won(i)) { dist[i] = 0; queue.Enqueue(i); }
         while (queue.Count > 0)
         {
             int s = queue.Dequeue();

@@ -67,27 +67,7 @@ public sealed class RestBoard
         LevelMgr.Instance.BoardChanged();
     }
 
-    private RestBoardKey Pack()
-    {
-        int charWords = (Characters.Length + 2) / 3;
-        int countWords = (ConsumerLeft.Length + Charges.Length + 7) / 8;
-        var words = new ulong[1 + charWords + countWords];
-        words[0] = (ulong)Characters.Length;
-        for (int i = 0; i < Characters.Length; i++)
-        {
-            var c = Characters[i];
-            ulong packed = (ulong)(byte)(sbyte)c.X | (ulong)(byte)(sbyte)c.Z << 8;
-            if (c.Grounded) packed |= 1UL << 16;
-            words[1 + i / 3] |= packed << (i % 3 * 17);
-        }
-        int k = 0;
-        foreach (var n in ConsumerLeft.Concat(Charges))
-        {
-            words[1 + charWords + k / 8] |= (ulong)(byte)Math.Clamp(n, -128, 127) << (k % 8 * 8);
-            k++;
-        }
-        return new RestBoardKey(words);
-    }
+    private RestBoardKey Pack() => RestBoardKey.Pack(Characters.Select(c => (c.X, c.Z, c.Grounded)).ToList(), ConsumerLeft, Charges);
 }
 
 /// <summary>A board at rest packed into a few words, for hashing.</summary>
@@ -95,6 +75,32 @@ public readonly struct RestBoardKey : IEquatable<RestBoardKey>
 {
     private readonly ulong[] _words;
     private readonly int _hash;
+
+    /// <summary>
+    /// Characters (sorted as the board keeps them) three to a word in 17 bits each — 8-bit x and z
+    /// and the never-walked bit — then the consumers' waits and the charges a byte each.
+    /// </summary>
+    public static RestBoardKey Pack(IReadOnlyList<(int X, int Z, bool Grounded)> characters, int[] consumerLeft, int[] charges)
+    {
+        int charWords = (characters.Count + 2) / 3;
+        int countWords = (consumerLeft.Length + charges.Length + 7) / 8;
+        var words = new ulong[1 + charWords + countWords];
+        words[0] = (ulong)characters.Count;
+        for (int i = 0; i < characters.Count; i++)
+        {
+            var (x, z, grounded) = characters[i];
+            ulong packed = (ulong)(byte)(sbyte)x | (ulong)(byte)(sbyte)z << 8;
+            if (grounded) packed |= 1UL << 16;
+            words[1 + i / 3] |= packed << (i % 3 * 17);
+        }
+        int k = 0;
+        foreach (var n in consumerLeft.Concat(charges))
+        {
+            words[1 + charWords + k / 8] |= (ulong)(byte)Math.Clamp(n, -128, 127) << (k % 8 * 8);
+            k++;
+        }
+        return new RestBoardKey(words);
+    }
 
     public RestBoardKey(ulong[] words)
     {
