@@ -164,6 +164,20 @@ public sealed class HintButtonTests(ITestOutputHelper output)
         Assert.Equal(ToolsGraph(24).Shortest - 1, FollowHints(game));
     }
 
+    [Fact]
+    public void A_hint_paid_for_and_still_waiting_answers_after_a_restart()
+    {
+        using var game = Boot(24);
+        Tap(game, 1);
+        game.Advance(0.1f);
+        game.TapUi(HintButton);
+        game.Advance(0.3f);
+        Assert.False(BoardClock.Instance.IsAtRest);
+        game.TapUi("UIRoot/NormalCanvas/Win_BattleWindow/TopUI/btnRetry");
+        Assert.True(game.AdvanceUntil(() => HintMgr.Instance.SolverHint is not null, 5f));
+        Assert.Equal(ToolsGraph(24).Shortest, FollowHints(game));
+    }
+
     [Theory]
     [InlineData(30, "instant", true, false)]
     [InlineData(30, "off", false, true)]

@@ -58,10 +58,11 @@ public partial class BattleWindow
         Send.UnregisterMsg(SendType.CtrlUp, OnBoardTouch);
     }
 
-    // A new battle shows the button (with its price); a win hides it. Either way nothing is pending.
+    // A battle shows the button (with its price), a win hides it. A hint paid for and still on its
+    // way survives a restart or an undo and answers for the board that follows.
     private void ResetHint(bool show)
     {
-        hintWanted = false;
+        if (!show) hintWanted = false;
         restVersion = -1;
         HideStuck();
         Util.SetActiveExten(btnHint, show);
