@@ -64,7 +64,7 @@ public static class HintBench
 
     private static LevelFigures Measure(int index, string text, int samples, Random random)
     {
-        var search = new BoardSearch(new LevelInfo(index, text), index);
+        var search = new BoardSearch(new LevelInfo(index, text));
         var graph = new BoardGraph(search);
         graph.Add(search.Start!);
         int slices = 0;
@@ -96,7 +96,7 @@ public static class HintBench
         foreach (int id in picks.Take(Math.Max(1, samples / 4)))
         {
             long t = Stopwatch.GetTimestamp();
-            var fresh = new BoardGraph(new BoardSearch(new LevelInfo(index, text), index));
+            var fresh = new BoardGraph(new BoardSearch(new LevelInfo(index, text)));
             int at = fresh.Add(graph[id]);
             fresh.Explore(TimeSpan.MaxValue);
             fresh.NextTap(at);

@@ -31,7 +31,7 @@ public sealed class HintSolverTests
         foreach (var file in files)
         {
             int index = LevelReader.IndexOf(file)!.Value;
-            var search = new BoardSearch(new LevelInfo(index, File.ReadAllText(file)), index);
+            var search = new BoardSearch(new LevelInfo(index, File.ReadAllText(file)));
             var graph = new BoardGraph(search);
             int start = graph.Add(search.Start!);
             Assert.True(graph.Explore(TimeSpan.MaxValue));
@@ -62,7 +62,7 @@ public sealed class HintSolverTests
         game.TapAt(game.ScreenPointOfWorld(PuzzleBoard.LidOf(PushBoxMgr.Instance.pushBoxInfoList[0])));
         game.Advance(0.1f);
         Assert.False(BoardClock.Instance.IsAtRest);
-        var search = new BoardSearch(LevelMgr.Instance.CurLevelInfo, level);
+        var search = new BoardSearch(LevelMgr.Instance.CurLevelInfo);
         var graph = new BoardGraph(search);
         graph.Add(search.Start!);
         var heard = new List<SendType>();

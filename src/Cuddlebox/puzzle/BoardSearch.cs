@@ -40,9 +40,10 @@ public sealed class BoardSearch
     private bool _lost;
     private int _walks;
 
-    public BoardSearch(LevelInfo level, int levelIndex)
+    public BoardSearch(LevelInfo level)
     {
-        _levels.level = levelIndex;
+        // Under no level number: no tutorial runs on a searched board (it changes no rule).
+        _levels.level = -1;
         _levels.CurLevelInfo = level;
         using (Enter())
         {

@@ -49,7 +49,7 @@ public sealed class BoardSolver : Singleton<BoardSolver>
         if (_graph is null || !ReferenceEquals(_level, levels.CurLevelInfo))
         {
             _level = levels.CurLevelInfo;
-            var search = new BoardSearch(_level, levels.level);
+            var search = new BoardSearch(_level);
             _graph = new BoardGraph(search);
             _start = search.Start is { } start ? _graph.Add(start) : -1;
         }

@@ -25,8 +25,7 @@ public sealed class GameTapModel : ITapModel, IDisposable
         try
         {
             _game = HeadlessGame.Start(new HeadlessOptions { BootGame = false, AllowedErrors = HeadlessOptions.WindowsLeftOut });
-            // Under no level number: no tutorial of the shipped levels applies to a searched layout.
-            _search = new BoardSearch(new LevelInfo(0, LevelWriter.ToJson(board.Layout)), -1);
+            _search = new BoardSearch(new LevelInfo(0, LevelWriter.ToJson(board.Layout)));
         }
         catch
         {
