@@ -15,6 +15,7 @@ public static class Program
             ["window"] = ("the real window: start to first frame, showcase frame time at 540x960 uncapped", WindowBench.Run),
             ["startup"] = ("whole-process start to the first home-screen frame against a bare raylib window: medians, ratio, peak memory", StartupBench.Run),
             ["levels"] = ("the 110 shipped levels: solver time, and the autoplay proof's game and wall time", LevelsBench.Run),
+            ["hint"] = ("the hint's solver on the 110 shipped levels: exploration at load per frame slice, answers and cold searches from random reachable boards", HintBench.Run),
             ["idle"] = ("the town's production tick: four buildings' timer writes and posts, per frame", IdleBench.Run),
             ["pool"] = ("2,000 battles built and cleared headless: object pool size and retained heap, flat once warm", PoolBench.Run),
             ["board-logic"] = ("400 conveyor loops on a 40x40 board, 50 to 800 characters riding: the board's logic in the walk-end frame and its growth", BoardLogicBench.Run),

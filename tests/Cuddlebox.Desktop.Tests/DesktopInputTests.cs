@@ -41,7 +41,8 @@ public class DesktopInputTests
     [InlineData(GamepadButton.RightFaceRight, Key.Back)]  // B
     [InlineData(GamepadButton.MiddleRight, Key.Menu)]     // Start
     [InlineData(GamepadButton.RightFaceLeft, Key.U)]      // X: undo
-    [InlineData(GamepadButton.RightFaceUp, Key.None)]
+    [InlineData(GamepadButton.RightFaceUp, Key.H)]        // Y: hint
+    [InlineData(GamepadButton.LeftTrigger1, Key.None)]
     public void GamepadButtonsAreKeys(GamepadButton button, Key expected) => Assert.Equal(expected, GamepadBridge.KeyFor(button));
 
     [Fact]

@@ -29,7 +29,7 @@ public sealed class UndoTests
     private static string Money() => $"{CurrencyMgr.Instance.Gold}";
 
     // Events written, and those still held until the analytics are ready.
-    private static int AnalyticsCount()
+    internal static int AnalyticsCount()
     {
         var fb = FBMgr.Instance;
         int written = fb.Sdk is LocalAppEventLog { Sink: MemoryAnalyticsLog log } ? log.Entries.Count : 0;

@@ -23,6 +23,8 @@ public sealed class GamepadBridge
         (GamepadButton.RightFaceRight, Key.Back),
         // X takes back the last tap, as U does.
         (GamepadButton.RightFaceLeft, Key.U),
+        // Y asks for a hint, as H does.
+        (GamepadButton.RightFaceUp, Key.H),
         (GamepadButton.MiddleRight, Key.Menu),
     ];
 

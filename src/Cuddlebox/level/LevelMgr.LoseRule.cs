@@ -18,6 +18,9 @@ public partial class LevelMgr
     /// <summary>The board's models changed: the lose rule must look again.</summary>
     public void BoardChanged() => _boardVersion++;
 
+    /// <summary>Counts every change of the board's models: the same number means the same board.</summary>
+    public long BoardVersion => _boardVersion;
+
     /// <summary>How often the lose rule has looked at the whole board (for the benchmarks).</summary>
     public long LoseScans { get; private set; }
 
@@ -44,7 +47,7 @@ public partial class LevelMgr
         BoardClock.Instance.Confirm(LoseConfirmDelay, () =>
         {
             if (!IsLost()) return;
-            WindowMgr.Instance.OpenWindow(LoseWindowName);
+            if (!BattleMgr.Instance.OutOfSight) WindowMgr.Instance.OpenWindow(LoseWindowName);
             Send.SendMsg(SendType.GameLose, Array.Empty<object>());
         });
     }

@@ -26,6 +26,18 @@ public sealed partial class BattleMgr : Singleton<BattleMgr>
     /// <summary>The board's presentation; without one the models still play, unseen, on the board clock.</summary>
     public IBoardViews? boardViews;
 
+    /// <summary>A board played out of sight (a search for the hint): its end opens no window.</summary>
+    public bool OutOfSight { get; init; }
+
+    private GameRandom? _boardRandom;
+
+    /// <summary>What the board's models draw from: the game's own, except on a board searched out of sight.</summary>
+    public GameRandom BoardRandom
+    {
+        get => _boardRandom ?? Runtime.Current.Random;
+        init => _boardRandom = value;
+    }
+
     public void Init()
     {
         var modeRoot = new SceneObject("Mode Root");
@@ -100,6 +112,7 @@ public sealed partial class BattleMgr : Singleton<BattleMgr>
         Taps = 0;
         StartInfo();
         UndoMgr.Instance.Recording = true;
+        BoardSolver.Instance.StartBattle();
         StartView();
         SetCameraToCenterPos();
         Send.SendMsg(SendType.StartBattle, Array.Empty<object>());

@@ -58,10 +58,14 @@ public sealed class BoardClock : Singleton<BoardClock>
     /// </summary>
     public void Start()
     {
+        if (Detached) return;
         if (_ticker is { IsDone: false } && _tickerRuntime == Runtime.Current) return;
         _tickerRuntime = Runtime.Current;
         _ticker = Runtime.Current.Routines.Start(Ticker());
     }
+
+    /// <summary>A clock of a board searched out of sight: never ticked by the frames, only run straight to rest.</summary>
+    public bool Detached { get; init; }
 
     /// <summary>True while the clock runs its due events: what they schedule first counts on the next tick.</summary>
     public bool IsTicking => _ticking;
@@ -118,6 +122,12 @@ public sealed class BoardClock : Singleton<BoardClock>
         if (item is not null) item.IsActive = false;
     }
 
+    /// <summary>A detached clock starts each searched tap at time 0, as a fresh game does.</summary>
+    public void Rewind()
+    {
+        if (Detached && !_ticking) _now = 0;
+    }
+
     /// <summary>Forgets everything scheduled: the board is being cleared.</summary>
     public void Clear()
     {
@@ -134,7 +144,7 @@ public sealed class BoardClock : Singleton<BoardClock>
     /// <summary>One frame of the game's own time.</summary>
     public void Tick()
     {
-        if (_ownTime) return;
+        if (_ownTime || Detached) return;
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
         var time = Runtime.Current.Time;
         CountIdle(time.DeltaTime);
@@ -175,7 +185,7 @@ public sealed class BoardClock : Singleton<BoardClock>
         }
     }
 
-    private double CurrentTime => _ownTime ? _now : Runtime.Current.Time.Time;
+    private double CurrentTime => _ownTime || Detached ? _now : Runtime.Current.Time.Time;
 
     private void Advance(float dt, double now)
     {

@@ -128,5 +128,5 @@ public sealed class ConsumerInfo : ItemInfoBase
     }
 
     private void DrawTimerLimit() =>
-        randomTimerLimit = Runtime.Current.Random.Range(PushablesInfo.IdleVariationMin, PushablesInfo.IdleVariationMax);
+        randomTimerLimit = BattleMgr.Instance.BoardRandom.Range(PushablesInfo.IdleVariationMin, PushablesInfo.IdleVariationMax);
 }

@@ -82,7 +82,7 @@ public sealed partial class ConsumerMgr : Singleton<ConsumerMgr>
         {
             if (curAmount != allAmount) return;
             Send.SendMsg(SendType.GameWin, Array.Empty<object>());
-            OpenWinWindow();
+            if (!BattleMgr.Instance.OutOfSight) OpenWinWindow();
         });
     }
 

@@ -19,6 +19,9 @@ public sealed class HintMgr : Singleton<HintMgr>
     /// <summary>The last tap landed on a button other than the one the current hint wants (it still acted).</summary>
     public bool LastTapOffHint { get; private set; }
 
+    /// <summary>The button the hint button's hand points at, until the next tap; null when it shows none.</summary>
+    public PushBoxInfo? SolverHint { get; private set; }
+
     private bool isUnlockIdle;
     private bool isUnlockIdleClick;
 
@@ -53,6 +56,7 @@ public sealed class HintMgr : Singleton<HintMgr>
 
     public void StartBattle()
     {
+        DropSolverHint();
         hintDataList.Clear();
         curHintNumber = 0;
         var level = LevelMgr.Instance.CurLevelInfo;
@@ -64,6 +68,7 @@ public sealed class HintMgr : Singleton<HintMgr>
     /// <summary>An undo: the tutorial back at <paramref name="step"/>, the hand pointing there.</summary>
     public void Restore(int step)
     {
+        DropSolverHint();
         var level = LevelMgr.Instance.CurLevelInfo;
         hintDataList.Clear();
         int n = level.GetNumber(LevelType.HintData);
@@ -99,13 +104,38 @@ public sealed class HintMgr : Singleton<HintMgr>
     public void OnClickPush(object[] args)
     {
         LastTapOffHint = false;
+        bool hinted = SolverHint is not null;
+        SolverHint = null;
+        MoveTutorialOn((Position)args[0]);
+        // The hint's hand is spent by any tap; the tutorial's own hand comes back where it was.
+        if (!hinted) return;
+        if (HasTeach() && curHintNumber < hintDataList.Count) ShowClick();
+        else Send.SendMsg(SendType.ShowClickPush, new object[] { false });
+    }
+
+    private void MoveTutorialOn(Position tapped)
+    {
         if (!HasTeach() || curHintNumber >= hintDataList.Count) return;
-        var tapped = (Position)args[0];
         var hint = hintDataList[curHintNumber];
         LastTapOffHint = tapped.x != hint.x || tapped.z != hint.z;
         if (LastTapOffHint) return;
         curHintNumber += 1;
         ShowClick();
+    }
+
+    /// <summary>The hint button's answer: the tutorial hand points at <paramref name="box"/> until the next tap.</summary>
+    public void ShowSolverHint(PushBoxInfo box)
+    {
+        SolverHint = box;
+        Send.SendMsg(SendType.ShowClickPush, new object[] { true, PointOf(box) });
+    }
+
+    // A new or restored board: the hint's hand no longer means anything.
+    private void DropSolverHint()
+    {
+        if (SolverHint is null) return;
+        SolverHint = null;
+        Send.SendMsg(SendType.ShowClickPush, new object[] { false });
     }
 
     private static Vector3 PointOf(PushBoxInfo box)

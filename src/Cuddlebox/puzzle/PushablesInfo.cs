@@ -162,7 +162,7 @@ public sealed class PushablesInfo : ItemInfoBase
             Send.SendMsg(SendType.BeenPush, new object[] { x + d.Dx(), z + d.Dz(), d.Opposite() });
     }
 
-    private void DrawTimerLimit() => randomTimerLimit = Runtime.Current.Random.Range(IdleVariationMin, IdleVariationMax);
+    private void DrawTimerLimit() => randomTimerLimit = BattleMgr.Instance.BoardRandom.Range(IdleVariationMin, IdleVariationMax);
 }
 
 /// <summary>What set a character's walk off: an arm, a bounce or the one behind; a conveyor; a creation box.</summary>

@@ -10,7 +10,7 @@ namespace Cuddlebox.PuzzleView;
 /// a skip button that appears after 45 s of the window (for a rewarded video), and the tutorial
 /// hand that points at the button to tap.
 /// </summary>
-public class BattleWindow : BaseWindowWrapper<BattleWindow>
+public partial class BattleWindow : BaseWindowWrapper<BattleWindow>
 {
     public const string NO_READY_ADS = "No Ready Ads!";
     public const string NOTHING_TO_UNDO = "Nothing to undo";
@@ -54,12 +54,14 @@ public class BattleWindow : BaseWindowWrapper<BattleWindow>
         Util.SetActiveExten(teachClickGO?.SceneObject, false);
         Util.SetActiveExten(tutorialClickGO, false);
         Util.SetActiveExten(btnIdle, HintMgr.Instance.IsUnlockIdle);
+        InitHintCtrl();
     }
 
     protected override void OnPreOpen()
     {
         Util.SetActiveExten(btnReStart, true);
         Util.SetActiveExten(btnUndo, true);
+        ResetHint(true);
         HideSkip();
         RefreshTopUI();
     }
@@ -78,6 +80,7 @@ public class BattleWindow : BaseWindowWrapper<BattleWindow>
         Send.RegisterMsg(SendType.GameWin, OnWinGame);
         Send.RegisterMsg(SendType.StartBattle, OnStartBattle);
         Send.RegisterMsg(SendType.ShowClickPush, OnShowClickPush);
+        InitHintMsg();
     }
 
     protected override void ClearMsg()
@@ -89,6 +92,7 @@ public class BattleWindow : BaseWindowWrapper<BattleWindow>
         Send.UnregisterMsg(SendType.GameWin, OnWinGame);
         Send.UnregisterMsg(SendType.StartBattle, OnStartBattle);
         Send.UnregisterMsg(SendType.ShowClickPush, OnShowClickPush);
+        ClearHintMsg();
     }
 
     /// <summary>Hides the skip button and starts its wait again.</summary>
@@ -130,6 +134,7 @@ public class BattleWindow : BaseWindowWrapper<BattleWindow>
     {
         RefreshUndo();
         RefreshTaps();
+        UpdateHint();
         if (teachClickGO is { SceneObject.ActiveSelf: true }) PlaceTeachPointer();
     }
 
@@ -159,6 +164,7 @@ public class BattleWindow : BaseWindowWrapper<BattleWindow>
     {
         Util.SetActiveExten(btnReStart, true);
         Util.SetActiveExten(btnUndo, true);
+        ResetHint(true);
         RefreshTopUI();
     }
 
@@ -168,6 +174,7 @@ public class BattleWindow : BaseWindowWrapper<BattleWindow>
         Util.SetActiveExten(btnIdle, false);
         Util.SetActiveExten(btnReStart, false);
         Util.SetActiveExten(btnUndo, false);
+        ResetHint(false);
     }
 
     /// <summary>ShowClickPush [show, world point, optional instruction]: the pointer around the button at that point.</summary>

@@ -8,7 +8,7 @@ namespace Cuddlebox.PuzzleView;
 /// under restart), the skip button at the bottom, and the tutorial pointer (a pulsing ring, a hand
 /// from the side and a one-line instruction). Nothing else catches the pointer, so taps reach the board.
 /// </summary>
-public static class BattleWindowTemplate
+public static partial class BattleWindowTemplate
 {
     public const string RingSprite = "pulse_ring";
 
@@ -43,6 +43,7 @@ public static class BattleWindowTemplate
 
         var undo = UiBuilder.IconButton("btnUndo", top.Transform, UiPalette.Orange, "undo", 0.62f);
         undo.SceneObject.Place(UiBuilder.TopRight, new Vector2(-110, -275), new Vector2(140, 140));
+        BuildHint(window, top);
 
         var idle = UiBuilder.IconButton("btnIdle", top.Transform, UiPalette.Lilac, "town", 0.64f);
         idle.SceneObject.Place(UiBuilder.TopLeft, new Vector2(110, -115), new Vector2(140, 140));

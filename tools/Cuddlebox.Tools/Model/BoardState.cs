@@ -23,7 +23,7 @@ public sealed class BoardState
     public int[] ConsumerLeft { get; }
     /// <summary>Charges left per button (file order); push boxes hold their own, unused, value.</summary>
     public int[] Charges { get; }
-    public StateKey Key { get; }
+    public RestBoardKey Key { get; }
 
     public static BoardState Initial(Board board)
     {
@@ -41,25 +41,6 @@ public sealed class BoardState
 
     public static bool InRange(Cell c) => Math.Abs(c.X) <= CoordinateLimit && Math.Abs(c.Z) <= CoordinateLimit;
 
-    private StateKey Pack()
-    {
-        int charWords = (Characters.Length + 2) / 3;
-        int countWords = (ConsumerLeft.Length + Charges.Length + 7) / 8;
-        var words = new ulong[1 + charWords + countWords];
-        words[0] = (ulong)Characters.Length;
-        for (int i = 0; i < Characters.Length; i++)
-        {
-            var c = Characters[i];
-            ulong packed = (ulong)(byte)(sbyte)c.Cell.X | (ulong)(byte)(sbyte)c.Cell.Z << 8;
-            if (c.Grounded) packed |= 1UL << 16;
-            words[1 + i / 3] |= packed << (i % 3 * 17);
-        }
-        int k = 0;
-        foreach (var n in ConsumerLeft.Concat(Charges))
-        {
-            words[1 + charWords + k / 8] |= (ulong)(byte)Math.Clamp(n, -128, 127) << (k % 8 * 8);
-            k++;
-        }
-        return new StateKey(words);
-    }
+    private RestBoardKey Pack() =>
+        RestBoardKey.Pack(Characters.Select(c => (c.Cell.X, c.Cell.Z, c.Grounded)).ToList(), ConsumerLeft, Charges);
 }

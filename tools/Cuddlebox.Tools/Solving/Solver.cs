@@ -37,7 +37,7 @@ public sealed class Solver
         var states = new List<BoardState> { start };
         var parent = new List<(int Node, int Tap)> { (-1, -1) };
         var depth = new List<int> { 0 };
-        var seen = new Dictionary<StateKey, int> { [start.Key] = 0 };
+        var seen = new Dictionary<RestBoardKey, int> { [start.Key] = 0 };
         bool truncated = false;
 
         for (int head = 0; head < states.Count; head++)

@@ -41,7 +41,7 @@ public sealed class StateGraph
         using var game = model is null ? new GameTapModel(board) : null;
         var sim = model ?? game!;
         var g = new StateGraph();
-        var seen = new Dictionary<StateKey, int>();
+        var seen = new Dictionary<RestBoardKey, int>();
         var depth = new List<int>();
         void Add(BoardState s, int d)
         {
@@ -139,27 +139,6 @@ public sealed class StateGraph
         return list;
     }
 
-    private int[] DistancesToWin()
-    {
-        var into = new List<int>[Count];
-        for (int i = 0; i < Count; i++) into[i] = new List<int>();
-        for (int s = 0; s < Count; s++)
-            foreach (var (_, to) in _edges[s])
-                into[to].Add(s);
-        var dist = Enumerable.Repeat(-1, Count).ToArray();
-        var queue = new Queue<int>();
-        for (int i = 0; i < Count; i++)
-            if (_states[i].IsWon) { dist[i] = 0; queue.Enqueue(i); }
-        while (queue.Count > 0)
-        {
-            int s = queue.Dequeue();
-            foreach (int from in into[s])
-            {
-                if (dist[from] >= 0) continue;
-                dist[from] = dist[s] + 1;
-                queue.Enqueue(from);
-            }
-        }
-        return dist;
-    }
+    private int[] DistancesToWin() =>
+        BoardGraph.DistancesToWin(Count, i => _states[i].IsWon, s => _edges[s].Select(e => e.To));
 }

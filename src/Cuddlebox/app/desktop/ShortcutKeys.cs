@@ -5,12 +5,13 @@ namespace Cuddlebox.App;
 /// <summary>
 /// One-key actions: M switches sound, F11 (or Alt+Enter) fullscreen, R restarts a level by
 /// pressing the restart button itself (so its ads rule runs), U or Z (so Ctrl+Z too, and a gamepad's
-/// X) presses the undo button, a gamepad's Start opens the settings.
+/// X) presses the undo button, H the hint button, a gamepad's Start opens the settings.
 /// </summary>
 public sealed class ShortcutKeys : Component
 {
     public const string RestartButton = "UIRoot/NormalCanvas/Win_BattleWindow/TopUI/btnRetry";
     public const string UndoButton = "UIRoot/NormalCanvas/Win_BattleWindow/TopUI/btnUndo";
+    public const string HintButton = "UIRoot/NormalCanvas/Win_BattleWindow/TopUI/btnHint";
 
     protected override void Update()
     {
@@ -19,6 +20,7 @@ public sealed class ShortcutKeys : Component
         if (input.WasKeyPressed(Key.Fullscreen)) ToggleFullscreen();
         if (input.WasKeyPressed(Key.R)) Press(RestartButton);
         if (input.WasKeyPressed(Key.U) || input.WasKeyPressed(Key.Z)) Press(UndoButton);
+        if (input.WasKeyPressed(Key.H)) Press(HintButton);
         if (input.WasKeyPressed(Key.Menu)) OpenSettings();
     }
 

@@ -101,6 +101,14 @@ public static class HomeArt
                 Poly(Color.White, P(0.12f, 0.7f), P(0.36f, 0.88f), P(0.36f, 0.52f)));
         });
 
+        // A light bulb: the hint's idea.
+        Define("hint", name => Make(name, 128,
+            Disc(0.5f, 0.6f, 0.27f, Color.White),
+            Box(0.38f, 0.3f, 0.24f, 0.16f, Color.White, 0.04f),
+            Box(0.37f, 0.13f, 0.26f, 0.16f, Color.White, 0.06f),
+            Stroke(Ink.WithAlpha(0.35f), 0.03f, P(0.39f, 0.21f), P(0.61f, 0.21f)),
+            Stroke(Ink.WithAlpha(0.35f), 0.035f, P(0.43f, 0.5f), P(0.5f, 0.62f), P(0.57f, 0.5f))));
+
         Define("video", name => Make(name, 128,
             Box(0.1f, 0.2f, 0.62f, 0.6f, Color.White, 0.12f),
             Poly(Color.White, P(0.7f, 0.5f), P(0.92f, 0.7f), P(0.92f, 0.3f)),

@@ -8,4 +8,6 @@ public enum ADType
     UnlockDecoration = 2,
     ChestKey = 3,
     SkipLevel = 4,
+    /// <summary>The battle window's hint: the next tap of a shortest win.</summary>
+    Hint = 5,
 }
