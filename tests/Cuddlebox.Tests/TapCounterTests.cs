@@ -34,11 +34,13 @@ public sealed class TapCounterTests
         void Tap(int button) => game.TapAt(game.ScreenPointOfWorld(PuzzleBoard.LidOf(PushBoxMgr.Instance.pushBoxInfoList[button])));
         int last = PushBoxMgr.Instance.pushBoxInfoList.Count - 1;
 
-        Assert.Equal("Taps 0", Label());
-        BattleMgr.Instance.Par = 7;
+        // The solver has explored the level by now: its par stands beside the count.
+        int par = BattleMgr.Instance.Par;
+        Assert.True(par > 0);
+        Assert.Equal($"Taps 0 · Par {par}", Label());
         Tap(0);
         game.Advance(3.5f);
-        Assert.Equal("Taps 1 · Par 7", Label());
+        Assert.Equal($"Taps 1 · Par {par}", Label());
 
         // Two taps while the first still walks: one undo takes both back to the rest before them.
         Tap(last);
@@ -49,11 +51,11 @@ public sealed class TapCounterTests
         game.TapUi(Top + "btnUndo");
         game.Advance(0.2f);
         Assert.Equal(1, BattleMgr.Instance.Taps);
-        Assert.Equal("Taps 1 · Par 7", Label());
+        Assert.Equal($"Taps 1 · Par {par}", Label());
 
         game.TapUi(Top + "btnUndo");
         game.Advance(0.2f);
-        Assert.Equal("Taps 0 · Par 7", Label());
+        Assert.Equal($"Taps 0 · Par {par}", Label());
 
         Tap(0);
         game.Advance(3.5f);
