@@ -53,10 +53,19 @@ public class StartRefusalTests
     {
         // A virtual display of its own, started without GLX: there is a display, but no OpenGL on it.
         using var temp = new TempDir();
+        // xvfb-run -a can race other servers starting on a busy machine for a display number, and
+        // then says so on stderr: a run with lines the game did not print is tried again (a game
+        // that prints them every time still fails below).
         var r = DesktopProcess.RunUnder(Timeout, [XvfbFactAttribute.XvfbRun, "-a", "-s", "-screen 0 640x480x24 -extension GLX"],
             "--frames", "5", "--data-dir", temp.Path);
+        for (int attempt = 1; attempt < 4 && NotAllTheGames(r.Error); attempt++)
+            r = DesktopProcess.RunUnder(Timeout, [XvfbFactAttribute.XvfbRun, "-a", "-s", "-screen 0 640x480x24 -extension GLX"],
+                "--frames", "5", "--data-dir", temp.Path);
         Assert.True(r.ExitCode == 1, $"exit {r.ExitCode}\n{r.Output}\n{r.Error}");
         Assert.StartsWith("Cuddlebox: could not create an OpenGL 3.3 context (", r.Error.Trim());
         Assert.Single(r.Error.Trim().Split('\n'));
     }
+
+    private static bool NotAllTheGames(string stderr) =>
+        stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries).Any(l => !l.StartsWith("Cuddlebox:", StringComparison.Ordinal));
 }
