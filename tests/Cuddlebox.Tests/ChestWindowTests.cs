@@ -44,7 +44,7 @@ public sealed class ChestWindowTests
         Assert.True(room.Shown("Root/txtTip"));
         Assert.True(room.Shown("Root/OpenChest/btnAD"));
         Assert.True(room.Shown("Root/OpenChest/btnADClose"));
-        Assert.Equal("No,Thank you", room.TextOf("Root/OpenChest/btnADClose/Text"));
+        Assert.Equal("No, Thank you", room.TextOf("Root/OpenChest/btnADClose/Text"));
         Assert.All(new[] { 0, 4, 8 }, i => Assert.True(ChestMgr.Instance.chestList[i].isOpen));
     }
 
@@ -70,25 +70,33 @@ public sealed class ChestWindowTests
     }
 
     [Fact]
-    public void TheGoldCounterCountsUpInWholeNumbersAndEndsOnTheBalance()
+    public void TheGoldCounterTicksUpOnlyAsTheCoinsLand_AndEndsOnTheBalance()
     {
         using var room = new ChestRoom();
         room.Open();
+        var effects = room.Find("Root/Effects").Transform;
         var shown = new List<int>();
 
         room.TapChest(1);
-        for (int i = 0; i < 40; i++)
+        int reward = ChestMgr.Instance.chestList[1].rewardIndex;
+        int coins = effects.ChildCount;
+        Assert.Equal(ChestCoinEffect.CoinCount, coins);
+        for (int i = 0; i < 90; i++)
         {
             room.Game.Frame();
-            shown.Add(int.Parse(room.TextOf("Root/txtCoin")));
+            int value = int.Parse(room.TextOf("Root/txtCoin"));
+            shown.Add(value);
+            // The coins land first to last; each carries its share, the remainder on the first ones.
+            int landed = coins - effects.ChildCount;
+            int arrived = landed * (reward / coins) + Math.Min(landed, reward % coins);
+            Assert.True(value <= 100 + arrived, $"frame {i}: the counter shows {value} with {arrived} gold landed");
         }
 
-        int balance = CurrencyMgr.Instance.Gold;
-        Assert.Equal(100 + ChestMgr.Instance.chestList[1].rewardIndex, balance);
-        Assert.Equal(balance, shown[^1]);
-        Assert.True(shown.Distinct().Count() > 3, "the counter jumped instead of counting");
+        Assert.Equal(100 + reward, CurrencyMgr.Instance.Gold);
+        Assert.Equal(CurrencyMgr.Instance.Gold, shown[^1]);
+        Assert.Equal(100, shown[0]); // nothing has landed on the first frame
+        Assert.True(shown.Distinct().Count() > 3, "the counter jumped instead of ticking coin by coin");
         Assert.Equal(shown.Order(), shown);
-        Assert.InRange(shown[0], 100, balance);
     }
 
     [Fact]
