@@ -28,7 +28,8 @@ public static class ProductionArt
         var readyLabel = Node(tip.Transform, "Ready", new Vector3(0, 0.78f, 0)).AddComponent<Label3D>();
         readyLabel.Text = "Collect!";
         readyLabel.FontSize = 0.2f;
-        readyLabel.Color = Color.FromBytes(0x5A, 0xDB, 0x7E);
+        // A deep green that stands out against the pale sky.
+        readyLabel.Color = Color.FromBytes(0x1F, 0x8A, 0x4C);
         readyLabel.OutlineColor = Color.White;
 
         var button = Node(t, "btnGold");
