@@ -13,7 +13,7 @@ public static class ChestWindowTemplate
     public const string ChestPath = "ui/Prefab/" + ChestWindow.ChestItemPrefab;
     public const string KeyPath = "ui/Prefab/" + ChestWindow.KeyPrefab;
     public const float ChestCell = 270f;
-    public const float ChestSpacing = 60f;
+    public const float ChestSpacing = 70f;
     public const string TipText = "Out of keys! Watch a video for 3 more";
 
     public static void Register(ResourceLoader resources)
@@ -39,7 +39,7 @@ public static class ChestWindowTemplate
         var title = UiBuilder.Label("Title", root.Transform, "Chest Room", 104f, Color.White);
         title.OutlineColor = Color.Lerp(UiPalette.Lilac, UiPalette.Ink, 0.45f);
         // Below the top bar (gold, prize card), clear of the top row's opened lids.
-        title.SceneObject.Place(UiBuilder.Top, new Vector2(0, -335), new Vector2(640, 120));
+        title.SceneObject.Place(UiBuilder.Top, new Vector2(0, -332), new Vector2(640, 120));
 
         var coin = HomeUi.GoldCounter(root.Transform, "txtCoin", "ImgCoin", new Vector2(270, -115));
         coin.AddComponent<CoinCounter>();
@@ -54,7 +54,7 @@ public static class ChestWindowTemplate
         var open = UiBuilder.FullNode("OpenChest", root.Transform);
         // Rows far enough apart that an opened chest's lid and prize stay clear of the chest above.
         float side = 3 * ChestCell + 2 * ChestSpacing;
-        var chestRoot = UiBuilder.Node("chestRoot", open.Transform).Place(0, 30, side, side);
+        var chestRoot = UiBuilder.Node("chestRoot", open.Transform).Place(0, 20, side, side);
         var grid = chestRoot.AddComponent<GridLayoutGroup>();
         grid.CellSize = new Vector2(ChestCell, ChestCell);
         grid.Spacing = new Vector2(ChestSpacing, ChestSpacing);
