@@ -12,8 +12,8 @@ public static class IdleItemTemplates
 {
     private static readonly Vector2 Size = IdleModeWindowTemplate.CellSize;
     public const float HeaderHeight = 110f;
-    private const float GainY = -180f;
-    private const float ButtonY = 44f;
+    private const float GainY = -184f;
+    private const float ButtonY = 42f;
 
     public static SceneObject Building(Transform parent)
     {
@@ -22,7 +22,7 @@ public static class IdleItemTemplates
         Progress(t);
         var gain = UiBuilder.Label("txtGold", t, "+0 / 4h", 28f, UiPalette.Orange);
         gain.OutlineColor = Color.White;
-        gain.SceneObject.Place(UiBuilder.Top, new Vector2(0, GainY), new Vector2(Size.X - 16, 34));
+        gain.SceneObject.Place(UiBuilder.Top, new Vector2(0, GainY), new Vector2(Size.X - 16, 30));
         var button = UnlockButton(t, UiPalette.Green, "0");
         UiBuilder.Picture("Coin", button.Transform, "coin").SceneObject.Place(UiBuilder.Left, new Vector2(34, 2), new Vector2(52, 52));
         if (button.SceneObject.Find("Text") is { } label) label.Stretch(58, 10, 6, 6);
@@ -84,7 +84,7 @@ public static class IdleItemTemplates
         card.Stretch();
         UiBuilder.Panel("Rim", card.Transform, rim.WithAlpha(0.45f), 30f).SceneObject.Stretch(0, 0, Size.Y - HeaderHeight, 0);
 
-        var icon = UiBuilder.Node("icon", item.Transform).Place(UiBuilder.Top, new Vector2(0, -70), new Vector2(160, 110));
+        var icon = UiBuilder.Node("icon", item.Transform).Place(UiBuilder.Top, new Vector2(0, -88), new Vector2(150, 96));
         var picture = UiBuilder.Node("imgIcon", icon.Transform).Stretch();
         var image = picture.AddComponent<Image>();
         image.PreserveAspect = true;
@@ -93,14 +93,14 @@ public static class IdleItemTemplates
         // Dark on the pale header: white letters there were hard to read.
         var exp = UiBuilder.Label("txtExp", item.Transform, "+0 XP", 26f, UiPalette.Ink);
         exp.OutlineColor = Color.White;
-        exp.SceneObject.Place(UiBuilder.TopLeft, new Vector2(62, -24), new Vector2(120, 36));
+        exp.SceneObject.Place(UiBuilder.TopLeft, new Vector2(64, -20), new Vector2(116, 32));
         return item;
     }
 
     /// <summary>The level bar under the picture: "fill/imgFill" and the "fill/txtDes" count.</summary>
     private static SceneObject Progress(Transform item)
     {
-        var bar = UiBuilder.Node("fill", item).Place(UiBuilder.Top, new Vector2(0, -146), new Vector2(170, 28));
+        var bar = UiBuilder.Node("fill", item).Place(UiBuilder.Top, new Vector2(0, -152), new Vector2(170, 28));
         UiBuilder.Panel("Track", bar.Transform, UiPalette.Ink.WithAlpha(0.15f), 15f).SceneObject.Stretch();
         var fill = UiBuilder.Panel("imgFill", bar.Transform, UiPalette.Green, 15f);
         fill.SceneObject.Stretch(3, 3, 3, 3);
@@ -115,7 +115,7 @@ public static class IdleItemTemplates
     private static Button UnlockButton(Transform item, Color color, string label)
     {
         var button = UiBuilder.Button("btnUnlcok", item, color, label, 40f, 32f);
-        button.SceneObject.Place(UiBuilder.Bottom, new Vector2(0, ButtonY), new Vector2(200, 66));
+        button.SceneObject.Place(UiBuilder.Bottom, new Vector2(0, ButtonY), new Vector2(200, 62));
         return button;
     }
 
