@@ -21,8 +21,8 @@ public static class TownLayout
     /// </summary>
     public static readonly Vector3[] DecorationSlots =
     [
-        new(-1.08f, GroundY, 0.16f),
-        new(1.08f, GroundY, 0.16f),
+        new(-0.94f, GroundY, 0.16f),
+        new(0.94f, GroundY, 0.16f),
         new(0.62f, GroundY, 1.08f),
         new(-0.62f, GroundY, 1.1f),
     ];

@@ -72,7 +72,7 @@ public static class TownTemplates
         int price = rows.FirstOrDefault(r => r.Level == 1)?.CurrencyCosts ?? 0;
         ProductionArt.BuildLock(t, new Vector3(0, TownLayout.GroundY + 1.0f, spot.Z + 0.25f), price);
         // Straight above the padlock, so the arrow points at the plot itself.
-        ProductionArt.BuildTutorial(t, new Vector3(0, TownLayout.GroundY + 1.9f, spot.Z + 0.25f));
+        ProductionArt.BuildTutorial(t, new Vector3(0, TownLayout.GroundY + 1.7f, spot.Z + 0.25f));
         ProductionArt.BuildIdleGold(t, new Vector3(0, TownLayout.GoldY, spot.Z), CameraRotation);
         return root;
     }
