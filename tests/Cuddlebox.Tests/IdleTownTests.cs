@@ -433,4 +433,28 @@ public sealed class IdleTownTests
         town.Game.Advance(GradeUpPopup.ShowSeconds + 0.2f);
         Assert.False(town.Shown(Popup));
     }
+
+    [Fact]
+    public void OverAnUnbuiltPlotTheArrowAndTheMarkerPointAtThePadlock()
+    {
+        using var town = TownGame.Start(gold: 100);
+        town.EnterTown();
+        town.Game.Advance(0.3f);
+        var view = town.View(1);
+        Assert.True(view.TutorialGO!.ActiveInHierarchy);
+        Assert.True(view.tipBuildingGO!.ActiveInHierarchy);
+        Vector2 Screen(SceneObject o) => town.Game.ScreenPointOfWorld(o.Transform.Position, town.IdleCamera);
+        var padlock = Screen(view.lockGO!);
+
+        var arrow = Screen(view.TutorialGO.Find("Arrow/Tip")!);
+        Assert.InRange(arrow.X - padlock.X, -30f, 30f);
+        Assert.InRange(arrow.Y - padlock.Y, 20f, 260f); // above it (y up), not far off in the sky
+        var marker = Screen(view.tipBuildingGO);
+        Assert.True(Vector2.Distance(marker, padlock) < 160f, $"the marker floats {Vector2.Distance(marker, padlock):0} px from the padlock");
+
+        town.OpenPanel(1);
+        town.Game.TapUi(Panel + "itemBuilding0/btnUnlcok"); // built: the marker goes back over the building
+        town.Game.Advance(0.2f);
+        Assert.True(Screen(view.GoldButton!).Y > padlock.Y + 100f);
+    }
 }
