@@ -310,8 +310,9 @@ public static class HomeArt
     {
         HairStyle.Spiky =>
         [
-            Box(0.27f, 0.62f, 0.46f, 0.12f, look.Hair, 0.05f),
-            Poly(look.Hair, P(0.28f, 0.7f), P(0.34f, 0.84f), P(0.42f, 0.72f), P(0.5f, 0.86f), P(0.58f, 0.72f), P(0.66f, 0.84f), P(0.72f, 0.7f)),
+            // Short soft tufts, so the spikes never read as a crown.
+            Box(0.27f, 0.62f, 0.46f, 0.13f, look.Hair, 0.065f),
+            Poly(look.Hair, P(0.29f, 0.7f), P(0.3f, 0.8f), P(0.38f, 0.74f), P(0.44f, 0.82f), P(0.5f, 0.75f), P(0.57f, 0.82f), P(0.62f, 0.74f), P(0.7f, 0.8f), P(0.71f, 0.7f)),
         ],
         HairStyle.Messy =>
         [
