@@ -30,6 +30,7 @@ public class MainWindow : BaseWindowWrapper<MainWindow>
     private int heldGold;
     private int heldFrames;
     private ParMoveProxy? coinFlight;
+    private int shownGold;
 
     public int ClickCount { get => m_clickCount; set => m_clickCount = value; }
 
@@ -140,7 +141,10 @@ public class MainWindow : BaseWindowWrapper<MainWindow>
         if (heldGold <= 0) return;
         if (coinFlight is { } flight && !flight.IsDestroyed && flight.SceneObject.ActiveInHierarchy && !flight.IsPlayOver())
         {
-            ShowGold(CurrencyMgr.Instance.Gold - (int)MathF.Ceiling(heldGold * (1f - flight.LandedFraction)));
+            int arrived = CurrencyMgr.Instance.Gold - (int)MathF.Ceiling(heldGold * (1f - flight.LandedFraction));
+            // A soft chime as coins land (the sound player drops repeats that come too close together).
+            if (arrived > shownGold) SettingsMgr.Instance.PlaySound(SoundType.Collect);
+            ShowGold(arrived);
             return;
         }
         // Gold that no coins carry (or whose coins are done) counts up as before.
@@ -185,7 +189,8 @@ public class MainWindow : BaseWindowWrapper<MainWindow>
 
     private void ShowGold(float value)
     {
-        if (txtGold is not null) txtGold.Value = ((int)value).ToString();
+        shownGold = (int)value;
+        if (txtGold is not null) txtGold.Value = shownGold.ToString();
     }
 
     private void OnLevelChange(object[] _objs) => RefreshTipIdle();
