@@ -85,6 +85,8 @@ public class IdleModeWindow : BaseWindowWrapper<IdleModeWindow>
     protected override void OnPreOpen()
     {
         base.OnPreOpen();
+        // A grade-up card left from the last visit has had its moment.
+        gradeUp?.Hide();
         Util.SetActiveExten(btnCloseChoose, false);
         chooseMoveTW?.Kill();
         chooseMoveTW = null;
