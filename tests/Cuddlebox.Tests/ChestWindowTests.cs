@@ -44,7 +44,7 @@ public sealed class ChestWindowTests
         Assert.True(room.Shown("Root/txtTip"));
         Assert.True(room.Shown("Root/OpenChest/btnAD"));
         Assert.True(room.Shown("Root/OpenChest/btnADClose"));
-        Assert.Equal("No,Thank you", room.TextOf("Root/OpenChest/btnADClose/Text"));
+        Assert.Equal("No, Thank you", room.TextOf("Root/OpenChest/btnADClose/Text"));
         Assert.All(new[] { 0, 4, 8 }, i => Assert.True(ChestMgr.Instance.chestList[i].isOpen));
     }
 
@@ -70,25 +70,33 @@ public sealed class ChestWindowTests
     }
 
     [Fact]
-    public void TheGoldCounterCountsUpInWholeNumbersAndEndsOnTheBalance()
+    public void TheGoldCounterTicksUpOnlyAsTheCoinsLand_AndEndsOnTheBalance()
     {
         using var room = new ChestRoom();
         room.Open();
+        var effects = room.Find("Root/Effects").Transform;
         var shown = new List<int>();
 
         room.TapChest(1);
-        for (int i = 0; i < 40; i++)
+        int reward = ChestMgr.Instance.chestList[1].rewardIndex;
+        int coins = effects.ChildCount;
+        Assert.Equal(ChestCoinEffect.CoinCount, coins);
+        for (int i = 0; i < 90; i++)
         {
             room.Game.Frame();
-            shown.Add(int.Parse(room.TextOf("Root/txtCoin")));
+            int value = int.Parse(room.TextOf("Root/txtCoin"));
+            shown.Add(value);
+            // The coins land first to last; each carries its share, the remainder on the first ones.
+            int landed = coins - effects.ChildCount;
+            int arrived = landed * (reward / coins) + Math.Min(landed, reward % coins);
+            Assert.True(value <= 100 + arrived, $"frame {i}: the counter shows {value} with {arrived} gold landed");
         }
 
-        int balance = CurrencyMgr.Instance.Gold;
-        Assert.Equal(100 + ChestMgr.Instance.chestList[1].rewardIndex, balance);
-        Assert.Equal(balance, shown[^1]);
-        Assert.True(shown.Distinct().Count() > 3, "the counter jumped instead of counting");
+        Assert.Equal(100 + reward, CurrencyMgr.Instance.Gold);
+        Assert.Equal(CurrencyMgr.Instance.Gold, shown[^1]);
+        Assert.Equal(100, shown[0]); // nothing has landed on the first frame
+        Assert.True(shown.Distinct().Count() > 3, "the counter jumped instead of ticking coin by coin");
         Assert.Equal(shown.Order(), shown);
-        Assert.InRange(shown[0], 100, balance);
     }
 
     [Fact]
@@ -186,5 +194,66 @@ public sealed class ChestWindowTests
         Assert.True(ChestMgr.Instance.chestList[4].isOpen);
         Assert.Equal("", view.ItemGO.Find("reward/Text")!.GetComponent<Text>()!.Value); // but the view no longer listens
         Assert.DoesNotContain(room.Game.PlayedSounds, s => s.ClipName.EndsWith("Chest"));
+    }
+
+    [Fact]
+    public void OpenedChestsStayClearOfTheTitleTheTopBarAndEachOther()
+    {
+        using var room = new ChestRoom(missingSkins: 5);
+        ChestWindow.NewSkinTip = _ => { };
+        room.Open();
+        for (int i = 0; i < 9; i++)
+        {
+            if (!ChestMgr.Instance.HasKey()) Send.SendMsg(SendType.AddChestKey);
+            room.TapChest(i);
+        }
+        room.Game.Advance(ChestAnimations.OpenSeconds + 0.2f);
+
+        var screen = UiRects.Of(room.Find("Root"));
+        var fixedParts = new Dictionary<string, Rect>
+        {
+            ["title"] = UiRects.Of(room.Find("Root/Title")),
+            ["gold"] = UiRects.Union([room.Find("Root/txtCoinPill"), room.Find("Root/txtCoin/ImgCoin")]),
+            ["leave"] = UiRects.Of(room.Find("Root/OpenChest/btnADClose")),
+        };
+        var chests = Enumerable.Range(0, 9).Select(i =>
+        {
+            var chest = room.Find("Root/OpenChest/chestRoot/chest" + i);
+            string[] parts = ["Box/Body", "Box/Lid", "Box/Shadow", "reward/imgMoney", "reward/Text", "skin/skinIcon"];
+            return UiRects.Union(parts.Select(p => chest.Find(p)!));
+        }).ToList();
+
+        foreach (var (name, rect) in fixedParts) Assert.True(UiRects.Inside(rect, screen), name + " leaves the screen");
+        Assert.False(UiRects.Overlap(fixedParts["title"], fixedParts["gold"]), "the title meets the gold counter");
+        for (int i = 0; i < 9; i++)
+        {
+            Assert.True(UiRects.Inside(chests[i], screen), $"chest {i} leaves the screen");
+            foreach (var (name, rect) in fixedParts)
+                Assert.False(UiRects.Overlap(chests[i], rect), $"opened chest {i} {UiRects.Show(chests[i])} meets the {name} {UiRects.Show(rect)}");
+            for (int j = i + 1; j < 9; j++)
+                Assert.False(UiRects.Overlap(chests[i], chests[j]), $"opened chests {i} {UiRects.Show(chests[i])} and {j} {UiRects.Show(chests[j])} overlap");
+        }
+    }
+
+    [Fact]
+    public void TheKeysAreAWarmGoldNotAPureYellow()
+    {
+        var key = ToolMgr.HexToColor(ChestWindow.colorShowKey);
+        Assert.True(key.B > 0.15f && key.G < 0.85f, "the key colour is a saturated yellow");
+    }
+
+    [Fact]
+    public void OnceTheSkinIsWonThePrizeCardNoLongerOffersIt()
+    {
+        using var room = new ChestRoom(missingSkins: 5);
+        ChestWindow.NewSkinTip = _ => { };
+        room.Open();
+        Assert.True(room.Shown("Root/skin"));
+
+        room.TapChest(0); // the first chest ever holds the skin
+        room.Game.Advance(0.5f);
+
+        Assert.Equal(ChestRewardType.Skin, ChestMgr.Instance.chestList[0].chestRewardType);
+        Assert.False(room.Shown("Root/skin"));
     }
 }

@@ -173,4 +173,107 @@ public sealed class GameOverWindowTests : IDisposable
         Assert.Equal(0, LevelMgr.Instance.level);
         Assert.Equal(0, CurrencyMgr.Instance.Gold);
     }
+
+    private const string Balance = "UIRoot/ModalCanvas/Win_GameOverWindow/txtBalance";
+    private const string Effects = "UIRoot/ModalCanvas/Win_GameOverWindow/Effects";
+
+    private int BalanceShown => int.Parse(At<Text>(Balance).Value);
+
+    [Fact]
+    public void TheBalanceTicksUpOnlyAsTheRewardCoinsLand_AndNextPaysThatAmountOnce()
+    {
+        StartBattle();
+        FinishEveryHug();
+        Assert.True(_game.AdvanceUntil(() => Shown(Over + "txtGold"), 5));
+        int reward = LevelRewardMgr.Instance.RewardGold;
+        var coins = _game.Scene.Find(Effects)!.Transform;
+        int sent = coins.ChildCount;
+        Assert.Equal(CoinCounter.CoinsPerFlight, sent);
+
+        var shown = new List<int>();
+        while (coins.ChildCount > 0 || shown.Count < 5)
+        {
+            Assert.True(shown.Count < 300, "the coins never landed");
+            _game.Frame();
+            int landed = sent - coins.ChildCount;
+            int arrived = landed * (reward / sent) + Math.Min(landed, reward % sent);
+            shown.Add(BalanceShown);
+            Assert.True(shown[^1] <= arrived, $"the balance shows {shown[^1]} with {arrived} gold landed");
+        }
+        Assert.Equal(reward, shown[^1]);
+        Assert.Equal(shown.Order(), shown);
+        Assert.True(shown.Distinct().Count() > 3, "the balance jumped instead of ticking coin by coin");
+        Assert.Equal(0, CurrencyMgr.Instance.Gold); // shown, not yet paid
+
+        Assert.True(_game.AdvanceUntil(() => Shown(Over + "btnNext"), 3));
+        _game.TapUi(Over + "btnNext");
+        _game.Advance(1f);
+        Assert.Equal(reward, CurrencyMgr.Instance.Gold);
+    }
+
+    [Fact]
+    public void ATapSkipsTheCountUpsAtOnce_TheWindowStillOpensASecondAfterTheWinAndGoldIsPaidOnce()
+    {
+        StartBattle();
+        FinishEveryHug();
+        _game.Advance(0.9f);
+        Assert.False(WindowMgr.Instance.IsOpen("GameOverWindow"));
+        _game.Advance(0.15f + 0.35f); // open, and its pop-in done
+        Assert.True(WindowMgr.Instance.IsOpen("GameOverWindow"));
+        Assert.False(Shown(Over + "btnNext"));
+
+        _game.TapUi(Over + "Bg");
+        _game.Frame();
+
+        var reward = LevelRewardMgr.Instance;
+        Assert.True(Shown(Over + "btnNext"), "Next did not appear on the tap");
+        Assert.True(Shown(Over + "txtGold"));
+        Assert.Equal(reward.GetRewardFill(), At<Image>(Over + "GetKey/imgFill").FillAmount, 3);
+        Assert.Equal(reward.RewardGold, BalanceShown);
+        Assert.Equal(0, _game.Scene.Find(Effects)!.Transform.ChildCount);
+
+        _game.TapUi(Over + "btnNext");
+        _game.Advance(2f);
+        Assert.Equal(reward.RewardGold, CurrencyMgr.Instance.Gold);
+    }
+
+    [Fact]
+    public void ATapOnAFullBarStillAsksForTheChestRoomBeforeNext()
+    {
+        StartBattle(rewardProgress: 95);
+        FinishEveryHug();
+        _game.Advance(1.05f + 0.35f);
+
+        _game.TapUi(Over + "Bg");
+        _game.Frame();
+
+        Assert.True(Shown(Over + "btnOpenChest"));
+        Assert.False(Shown(Over + "btnNext"));
+    }
+
+    [Fact]
+    public void AfterTheChestRoomTheBarShowsTheEmptiedProgress()
+    {
+        StartBattle(rewardProgress: 95);
+        FinishEveryHug();
+        Assert.True(_game.AdvanceUntil(() => Shown(Over + "btnOpenChest"), 5));
+        _game.TapUi(Over + "btnOpenChest");
+        _game.Advance(0.5f);
+        const string Room = "UIRoot/ModalCanvas/Win_ChestWindow/Root/OpenChest/";
+        const string Tip = "UIRoot/TipCanvas/Win_TipWindow/imgBoard/btnGet";
+        for (int i = 0; i < 3; i++)
+        {
+            _game.TapUi(Room + "chestRoot/chest" + i);
+            _game.Advance(0.6f);
+            if (Shown(Tip)) _game.TapUi(Tip); // the first chest ever holds a new skin
+            _game.Advance(0.4f);
+        }
+        _game.TapUi(Room + "btnADClose");
+        _game.Advance(0.5f);
+
+        Assert.False(WindowMgr.Instance.IsOpen("ChestWindow"));
+        Assert.Equal(0, LevelRewardMgr.Instance.RewardProgress);
+        Assert.Equal("0", At<Text>(Over + "GetKey/imgFill/txtFill").Value);
+        Assert.Equal(0f, At<Image>(Over + "GetKey/imgFill").FillAmount, 3);
+    }
 }

@@ -30,9 +30,9 @@ public sealed class HomeJourneyTests : IDisposable
         Assert.Equal("0", TextAt(Main + "txtGold"));
         Assert.Equal("Claim!", TextAt(Main + "Sign/dayRoot/Day1/day/txtDay"));
 
-        // Claim day 1: the gold counts up to the day's reward.
+        // Claim day 1: the gold counts up to the day's reward as its coins arrive.
         _game.TapUi(Main + "Sign/dayRoot/Day1");
-        _game.Advance(0.6f);
+        _game.Advance(2.2f);
         Assert.Equal("50", TextAt(Main + "txtGold"));
 
         // Play: level 0 with the tutorial hand.

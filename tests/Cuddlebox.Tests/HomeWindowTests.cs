@@ -47,13 +47,15 @@ public sealed class HomeWindowTests : IDisposable
     }
 
     [Fact]
-    public void ClaimingDayOneCountsTheGoldUpAndTicksTheTile()
+    public void ClaimingDayOneCountsTheGoldInAsItsCoinsArriveAndTicksTheTile()
     {
         _game.TapUi(Tile(1));
 
         Assert.Contains(_game.PlayedSounds, s => s.ClipName == "Collect");
+        _game.Advance(0.45f);
+        Assert.Equal("0", At<Text>(Main + "txtGold").Value); // the coins are still bursting out of the tile
         var seen = new HashSet<string>();
-        _game.AdvanceUntil(() => { seen.Add(At<Text>(Main + "txtGold").Value); return false; }, 0.7f);
+        _game.AdvanceUntil(() => { seen.Add(At<Text>(Main + "txtGold").Value); return false; }, 1.8f);
         Assert.Equal("50", At<Text>(Main + "txtGold").Value);
         Assert.Contains(seen, v => v is not ("0" or "50"));
         Assert.True(Shown(Tile(1) + "/imgCollect"));

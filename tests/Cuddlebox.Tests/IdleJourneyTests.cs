@@ -112,12 +112,17 @@ public sealed class IdleJourneyTests : IDisposable
         _game.Advance(1f);
         Assert.Equal("80/200", TextAt(Window + "fill/imgFill/txtExp"));
 
-        // The land and the first decoration finish the grade: the bar wraps, the star shows 2.
+        // The land and the first decoration finish the grade: the bar wraps, the star shows 2 and
+        // the grade-up card pops up.
         _game.TapUi(Panel + "itemLand0/btnUnlcok");
         _game.TapUi(Panel + "itemDecoration0/btnUnlcok");
         Assert.True(_game.AdvanceUntil(() => GradeMgr.Instance.CurGrade == 2, 3), "the grade did not move");
-        _game.Advance(1.5f);
+        Assert.True(_game.AdvanceUntil(() => Shown(Window + "gradeUp"), 3), "no grade-up card after the wrap");
         Assert.Equal("2", TextAt(Window + "imgLevel/txtLevel"));
+        Assert.Equal("Level 2", TextAt(Window + "gradeUp/Card/txtGrade"));
+        _game.TapUi(Window + "gradeUp"); // a tap sends it away
+        Assert.False(Shown(Window + "gradeUp"));
+        _game.Advance(1f);
         Assert.True(View(1).landDic["11"].ActiveSelf);
         Assert.True(View(1).decorationDic["1011"].ActiveSelf);
 

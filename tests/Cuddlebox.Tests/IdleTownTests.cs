@@ -367,4 +367,94 @@ public sealed class IdleTownTests
         Assert.NotEmpty(PushBoxMgr.Instance.pushBoxInfoList);
         Assert.Empty(town.Game.Logs.Errors);
     }
+
+    [Fact]
+    public void ThePanelsCardsFitTheWindowAndTheirPartsStayApart()
+    {
+        using var town = TownGame.Start(gold: 50);
+        town.EnterTown();
+        town.OpenPanel(1);
+        town.Game.Advance(0.3f);
+
+        var screen = UiRects.Of(town.Game.Scene.Find(Window)!);
+        var content = town.Game.Scene.Find(Panel)!;
+        // The copies the window made (the hidden originals carry no number).
+        var cards = content.Transform.Children.Select(c => c.SceneObject)
+            .Where(c => c.ActiveInHierarchy && char.IsDigit(c.Name[^1])).ToList();
+        Assert.True(cards.Count >= 3, "the panel shows fewer than three cards");
+        bool sawLocked = false;
+        foreach (var card in cards)
+        {
+            var outline = UiRects.Union([card.Find("Card/Shadow")!, card.Find("Card/Bg")!]);
+            Assert.True(UiRects.Inside(outline, screen), $"{card.Name} {UiRects.Show(outline)} runs off the window {UiRects.Show(screen)}");
+            Assert.True(outline.Y >= screen.Y + 8, $"{card.Name} sits on the window's bottom edge");
+            var header = UiRects.Of(card.Find("Card/Rim")!);
+            string[] names = ["txtExp", "icon", "fill", "txtGold", "txtTip", "levelFill", "btnUnlcok", "txtDes", "icon/txtLock"];
+            var parts = names.Select(n => (n, card.Find(n))).Where(p => p.Item2 is { ActiveInHierarchy: true })
+                .Select(p => (Name: p.n, Rect: UiRects.Of(p.Item2!))).ToList();
+            foreach (var (name, rect) in parts)
+            {
+                Assert.True(UiRects.Inside(rect, outline), $"{card.Name}/{name} leaves its card");
+                // A part sits wholly on the coloured header or wholly below it, never across its edge.
+                if (name is not "icon")
+                    Assert.True(rect.Y >= header.Y - 1 || rect.YMax <= header.Y + 1, $"{card.Name}/{name} {UiRects.Show(rect)} straddles the header's edge at {header.Y:0}");
+            }
+            for (int i = 0; i < parts.Count; i++)
+                for (int j = i + 1; j < parts.Count; j++)
+                    if (!(parts[j].Name == "icon/txtLock" && parts[i].Name == "icon"))
+                        Assert.False(UiRects.Overlap(parts[i].Rect, parts[j].Rect), $"{card.Name}: {parts[i].Name} meets {parts[j].Name}");
+            sawLocked |= parts.Any(p => p.Name == "icon/txtLock");
+        }
+        Assert.True(sawLocked, "no card showed its Locked label");
+    }
+
+    [Fact]
+    public void AGradeUpPopsTheCardWithTheNewGrade_TheStarAndTheCountChangeTogether()
+    {
+        using var town = TownGame.Start(gold: 100, save: p => p.SetInt(GradeMgr.CUR_EXP_NAME, 160));
+        town.EnterTown();
+        town.OpenPanel(1);
+        const string Popup = Window + "gradeUp";
+        Assert.False(town.Shown(Popup));
+
+        town.Game.TapUi(Panel + "itemBuilding0/btnUnlcok"); // +80: grade 2 with 40 of 275
+        Assert.Equal(2, GradeMgr.Instance.CurGrade);
+        for (int frame = 0; frame < 60; frame++)
+        {
+            string star = town.TextAt(Window + "imgLevel/txtLevel");
+            string count = town.TextAt(Window + "fill/imgFill/txtExp");
+            Assert.True(star == "1" ? count.EndsWith("/200") : count.EndsWith("/275"), $"frame {frame}: star {star} with {count}");
+            town.Game.Frame();
+        }
+        Assert.Equal("40/275", town.TextAt(Window + "fill/imgFill/txtExp"));
+        Assert.True(town.Shown(Popup), "no grade-up card");
+        Assert.Equal("Level 2", town.TextAt(Popup + "/Card/txtGrade"));
+
+        town.Game.Advance(GradeUpPopup.ShowSeconds + 0.2f);
+        Assert.False(town.Shown(Popup));
+    }
+
+    [Fact]
+    public void OverAnUnbuiltPlotTheArrowAndTheMarkerPointAtThePadlock()
+    {
+        using var town = TownGame.Start(gold: 100);
+        town.EnterTown();
+        town.Game.Advance(0.3f);
+        var view = town.View(1);
+        Assert.True(view.TutorialGO!.ActiveInHierarchy);
+        Assert.True(view.tipBuildingGO!.ActiveInHierarchy);
+        Vector2 Screen(SceneObject o) => town.Game.ScreenPointOfWorld(o.Transform.Position, town.IdleCamera);
+        var padlock = Screen(view.lockGO!);
+
+        var arrow = Screen(view.TutorialGO.Find("Arrow/Tip")!);
+        Assert.InRange(arrow.X - padlock.X, -30f, 30f);
+        Assert.InRange(arrow.Y - padlock.Y, 20f, 260f); // above it (y up), not far off in the sky
+        var marker = Screen(view.tipBuildingGO);
+        Assert.True(Vector2.Distance(marker, padlock) < 160f, $"the marker floats {Vector2.Distance(marker, padlock):0} px from the padlock");
+
+        town.OpenPanel(1);
+        town.Game.TapUi(Panel + "itemBuilding0/btnUnlcok"); // built: the marker goes back over the building
+        town.Game.Advance(0.2f);
+        Assert.True(Screen(view.GoldButton!).Y > padlock.Y + 100f);
+    }
 }

@@ -95,6 +95,34 @@ public sealed class LevelMapTests
         Assert.Equal(1, game.Events("Level_Start"));
     }
 
+    // The win screen's tap-to-skip must lead a replay back to the map: its Next would count the level.
+    [Fact]
+    public void ATapThatSkipsAReplaysWinScreenOffersTheMapNeverNext()
+    {
+        int level = MapGame.PlainLevel();
+        using var game = MapGame.Start(level + 3, (CurrencyMgr.GOLD, 500));
+        var progress = game.SavedProgress();
+        game.OpenMap();
+        game.TapTile(level);
+        BattleMgr.Instance.Par = MapGame.SolutionOf(level).Count;
+        foreach (int button in MapGame.SolutionOf(level))
+        {
+            game.TapButton(button);
+            game.Game.Advance(3.5f);
+        }
+        Assert.True(game.Game.AdvanceUntil(() => WindowMgr.Instance.IsOpen(nameof(GameOverWindow)), 3));
+        game.Game.Advance(0.1f);
+        Assert.False(game.Shown(Over + "btnLevels"));
+
+        game.Game.TapUi(Over + "Bg");
+        game.Game.Advance(0.1f);
+        Assert.True(game.Shown(Over + "btnLevels"));
+        Assert.False(game.Shown(Over + "btnNext"));
+        game.Game.Advance(3f);
+        Assert.False(game.Shown(Over + "btnNext"));
+        Assert.Equal(progress, game.SavedProgress());
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

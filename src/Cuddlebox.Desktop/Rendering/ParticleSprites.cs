@@ -15,10 +15,8 @@ public static class ParticleSprites
         [ParticleRenderShape.Square] = Make("particle_square", new SpriteShape(SpriteShapeKind.RoundedRect, Full, Color.White) { CornerRadius = 0.15f }),
         [ParticleRenderShape.Star] = Make("particle_star", new SpriteShape(SpriteShapeKind.Star, Full, Color.White)),
         [ParticleRenderShape.Heart] = Make("particle_heart", new SpriteShape(SpriteShapeKind.Heart, Full, Color.White)),
-        [ParticleRenderShape.Coin] = Make("particle_coin",
-            new SpriteShape(SpriteShapeKind.Ellipse, Full, new Color(0.86f, 0.78f, 0.55f)),
-            new SpriteShape(SpriteShapeKind.Ellipse, new Rect(0.16f, 0.16f, 0.68f, 0.68f), Color.White),
-            new SpriteShape(SpriteShapeKind.RoundedRect, new Rect(0.42f, 0.3f, 0.16f, 0.4f), new Color(0.9f, 0.84f, 0.62f)) { CornerRadius = 0.08f }),
+        // Drawn in its own gold (particles tint it white): the same coin as every screen's.
+        [ParticleRenderShape.Coin] = new("particle_coin", Size, Content.CoinArt.Shapes(shadow: false)),
         [ParticleRenderShape.Spark] = Make("particle_spark",
             new SpriteShape(SpriteShapeKind.Polygon, Full, Color.White)
             {

@@ -10,7 +10,7 @@ namespace Cuddlebox.PuzzleView;
 /// video), the reward bar filling towards the chest room, and Next, which pays the gold and
 /// starts the next level.
 /// </summary>
-public class GameOverWindow : BaseWindowWrapper<GameOverWindow>
+public class GameOverWindow : BaseWindowWrapper<GameOverWindow>, IPointerClickHandler
 {
     public const float FILL_ANIM_TIME = 0.75f;
     public const int AD_REWARD_MUL = 10;
@@ -43,6 +43,9 @@ public class GameOverWindow : BaseWindowWrapper<GameOverWindow>
     private readonly List<Tween> starTweens = new();
     private Tween? fillTween;
     private Routine? nextRoutine;
+    private CoinCounter? balance;
+    private RectTransform? goldCoin;
+    private int flownGold;
 
     protected override void InitCtrl()
     {
@@ -63,6 +66,11 @@ public class GameOverWindow : BaseWindowWrapper<GameOverWindow>
         txtCaption = Util.GetChildControl<Text>(this, "Root/Caption");
         btnLevels = Util.GetChildControl<Button>(this, "Root/btnLevels");
         chestRow = animatorChest?.SceneObject;
+        goldCoin = Util.GetChildControl<RectTransform>(this, "Root/txtGold/Coin");
+        if (Util.GetChildControl<Text>(this, "txtBalance") is { } label
+            && Util.GetChildControl<Transform>(this, "txtBalance/imgCoin") is { } icon
+            && Util.GetChildControl<Transform>(this, "Effects") is { } effects)
+            balance = label.GetComponent<CoinCounter>()?.Bind(label, icon, effects);
     }
 
     private static bool IsReplay => LevelReplay.Instance.Active;
@@ -95,6 +103,9 @@ public class GameOverWindow : BaseWindowWrapper<GameOverWindow>
         if (txtAdReward is not null) txtAdReward.Value = string.Format("+{0}", reward.RewardGold * AD_REWARD_MUL);
         if (txtFill is not null) txtFill.Value = reward.BeforeRewardProgress.ToString();
         if (imgFill is not null) imgFill.FillAmount = reward.GetBeforeRewardFill();
+        // The balance shows what Next will leave: the reward counts in only as its coins land.
+        flownGold = 0;
+        balance?.ResetTo(CurrencyMgr.Instance.Gold);
         confetti?.Play();
         PopStars();
         if (ShowReplay()) return;
@@ -160,6 +171,8 @@ public class GameOverWindow : BaseWindowWrapper<GameOverWindow>
         btnADReward?.OnClick.AddListener(OnBtnADRewardClick);
         btnOpenChest?.OnClick.AddListener(OnBtnOpenChestClick);
         btnLevels?.OnClick.AddListener(OnBtnLevelsClick);
+        Send.RegisterMsg(SendType.GoldChange, OnGoldChange);
+        Send.RegisterMsg(SendType.CloseChest, OnCloseChest);
     }
 
     protected override void ClearMsg()
@@ -168,6 +181,8 @@ public class GameOverWindow : BaseWindowWrapper<GameOverWindow>
         btnADReward?.OnClick.RemoveListener(OnBtnADRewardClick);
         btnOpenChest?.OnClick.RemoveListener(OnBtnOpenChestClick);
         btnLevels?.OnClick.RemoveListener(OnBtnLevelsClick);
+        Send.UnregisterMsg(SendType.GoldChange, OnGoldChange);
+        Send.UnregisterMsg(SendType.CloseChest, OnCloseChest);
     }
 
     protected override void OnPreClose()
@@ -231,6 +246,53 @@ public class GameOverWindow : BaseWindowWrapper<GameOverWindow>
     {
         Util.SetActiveExten(btnADReward, AdManager.Instance.IsRewardADReady(false));
         Util.SetActiveExten(txtGold, true);
+        FlyRewardCoins();
+    }
+
+    /// <summary>Sends the part of the reward not yet flown from the reward's coin to the balance.</summary>
+    private void FlyRewardCoins()
+    {
+        int reward = LevelRewardMgr.Instance.RewardGold;
+        if (balance is null || reward <= flownGold) return;
+        balance.SetTarget(CurrencyMgr.Instance.Gold + reward);
+        var from = goldCoin?.Position ?? Vector3.Zero;
+        balance.Fly(from, reward - flownGold);
+        flownGold = reward;
+    }
+
+    /// <summary>
+    /// A tap on the window finishes the show at once: the bar fills, coins land and Next (or the
+    /// chest button) appears. The rules are untouched: a full bar still asks for the chest room first.
+    /// </summary>
+    public void SkipShow()
+    {
+        if (fillTween is { } fill)
+        {
+            fillTween = null;
+            fill.Kill(complete: true);
+        }
+        balance?.FinishFlights();
+        // A replay's way on is back to the map: its Next would count a level it does not pay.
+        var wayOn = IsReplay ? btnLevels : btnNext;
+        if (nextRoutine is not null && !(wayOn?.SceneObject.ActiveSelf ?? true))
+        {
+            StopRoutine(nextRoutine);
+            nextRoutine = null;
+            Util.SetActiveExten(wayOn, true);
+        }
+    }
+
+    public void OnPointerClick(PointerEventData e) => SkipShow();
+
+    private void OnGoldChange(object[] _objs) =>
+        balance?.SetTarget(CurrencyMgr.Instance.Gold + (flownGold > 0 ? LevelRewardMgr.Instance.RewardGold : 0));
+
+    // Leaving the chest room empties the reward bar; the bar behind it says so at once.
+    private void OnCloseChest(object[] _objs)
+    {
+        var reward = LevelRewardMgr.Instance;
+        if (txtFill is not null) txtFill.Value = reward.RewardProgress.ToString();
+        if (imgFill is not null) imgFill.FillAmount = reward.GetRewardFill();
     }
 
     private void OnBtnOpenChestClick()
@@ -263,6 +325,7 @@ public class GameOverWindow : BaseWindowWrapper<GameOverWindow>
         PendingWin.SetGold(LevelRewardMgr.Instance.RewardGold);
         if (txtGold is not null) txtGold.Value = string.Format("+{0}", LevelRewardMgr.Instance.RewardGold);
         Util.SetActiveExten(btnADReward, false);
+        FlyRewardCoins();
     }
 
     private void OnBtnNextClick()

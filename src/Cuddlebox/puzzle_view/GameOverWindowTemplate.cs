@@ -20,6 +20,8 @@ public static class GameOverWindowTemplate
     {
         var window = HomeUi.WindowRoot<GameOverWindow>(staging, WindowType.Modal, dialog: true);
         window.GetComponent<WindowInfo>()!.animTime = 0.3f;
+        // Catches taps beside the card, which skip the count-ups like taps on it.
+        UiBuilder.Panel("TapCatcher", window.Transform, Color.Clear, raycast: true).SceneObject.Stretch();
 
         var card = UiBuilder.Card("Root", window.Transform, UiPalette.Cream, 60f);
         card.Place(0, -10, 920, 1340);
@@ -46,6 +48,9 @@ public static class GameOverWindowTemplate
         next.SceneObject.Place(UiBuilder.Bottom, new Vector2(0, 120), new Vector2(520, 160));
 
         Confetti(window.Transform);
+        // The gold balance in the top bar's place, which the reward's coins fly into.
+        HomeUi.GoldCounter(window.Transform, "txtBalance", "imgCoin", new Vector2(270, -115)).AddComponent<CoinCounter>();
+        UiBuilder.FullNode("Effects", window.Transform);
         return window;
     }
 

@@ -253,8 +253,11 @@ public static class HomeArt
             Stroke(Eye, 0.06f, Arc(0.5f, 0.44f, 0.16f, 200, 340))));
 
         Define("Success2", name => FaceSprite(name,
-            StarShape(0.36f, 0.57f, 0.2f, Gold),
-            StarShape(0.64f, 0.57f, 0.2f, Gold),
+            // Dark-rimmed coral stars: gold ones vanish on the yellow face.
+            StarShape(0.36f, 0.57f, 0.25f, Eye),
+            StarShape(0.64f, 0.57f, 0.25f, Eye),
+            StarShape(0.36f, 0.57f, 0.19f, Coral),
+            StarShape(0.64f, 0.57f, 0.19f, Coral),
             Poly(Eye, P(0.36f, 0.36f), P(0.64f, 0.36f), P(0.6f, 0.28f), P(0.5f, 0.25f), P(0.4f, 0.28f))));
 
         Define("Success3", name => FaceSprite(name,
@@ -286,56 +289,71 @@ public static class HomeArt
             Poly(SkyDeep, P(0.75f, 0.66f), P(0.8f, 0.78f), P(0.85f, 0.66f))));
     }
 
-    private static readonly Color SkinTone = Color.FromBytes(0xFF, 0xDB, 0xB8);
-    private static readonly Color Hair = Color.FromBytes(0x8A, 0x5A, 0x3C);
-
-    /// <summary>"skin_1" … "skin_8": a round portrait of each character skin, told apart by colour and one accessory.</summary>
+    /// <summary>
+    /// "skin_1" … "skin_8": a round portrait of each character skin, drawn from the same look the
+    /// characters on the board wear (skin, shirt, hair and accessory colours), so the prize matches.
+    /// </summary>
     private static Sprite? SkinIcon(string name)
     {
-        if (!name.StartsWith("skin_", StringComparison.Ordinal) || !int.TryParse(name.AsSpan(5), out int n) || n < 1 || n > 8) return null;
-        Color[] backs = [SkyDeep, Mint, Sunny, Lilac, PinkSoft, Coral, Lilac, Sky];
+        if (!name.StartsWith("skin_", StringComparison.Ordinal) || !int.TryParse(name.AsSpan(5), out int n)) return null;
+        if (PersonSkins.Of(n - 1) is not { } look) return null;
+        Color[] backs = [SkyDeep, Mint, Sunny, Lilac, PinkSoft, Sky, Mint, Lilac];
         var shapes = new List<SpriteShape>
         {
             Disc(0.5f, 0.46f, 0.48f, Outline),
             Disc(0.5f, 0.5f, 0.48f, backs[n - 1]),
-            Box(0.26f, 0.0f, 0.48f, 0.24f, Color.White, 0.12f),
+            Box(0.24f, 0.0f, 0.52f, 0.25f, look.Top, 0.12f),
         };
-        bool girl = n >= 5;
-        if (girl) shapes.Add(Disc(0.5f, 0.5f, 0.3f, n == 7 ? Color.FromBytes(0x6B, 0x4A, 0x8E) : Hair));
-        shapes.Add(Disc(0.5f, 0.5f, 0.26f, SkinTone));
-        shapes.Add(Disc(0.41f, 0.52f, 0.035f, Eye));
-        shapes.Add(Disc(0.59f, 0.52f, 0.035f, Eye));
+        if (look.HairStyle is HairStyle.Long or HairStyle.Ponytail) shapes.Add(Box(0.22f, 0.3f, 0.56f, 0.42f, look.Hair, 0.16f));
+        if (look.HairStyle == HairStyle.Ponytail) shapes.Add(Disc(0.8f, 0.56f, 0.1f, look.Hair));
+        shapes.Add(Disc(0.5f, 0.5f, 0.26f, look.Skin));
+        shapes.AddRange(HairTop(look));
+        if (look.Accessory != Accessory.Sunglasses)
+        {
+            shapes.Add(Disc(0.41f, 0.52f, 0.035f, Eye));
+            shapes.Add(Disc(0.59f, 0.52f, 0.035f, Eye));
+        }
         shapes.Add(Stroke(Eye, 0.03f, Arc(0.5f, 0.46f, 0.07f, 210, 330)));
         shapes.Add(Disc(0.36f, 0.44f, 0.04f, PinkSoft));
         shapes.Add(Disc(0.64f, 0.44f, 0.04f, PinkSoft));
-        switch (n)
-        {
-            case 1: shapes.Add(Box(0.26f, 0.64f, 0.48f, 0.14f, Hair, 0.07f)); break;
-            case 2:
-                shapes.Add(Box(0.24f, 0.66f, 0.52f, 0.16f, SkyDeep, 0.08f));
-                shapes.Add(Box(0.46f, 0.64f, 0.34f, 0.06f, SkyDeep, 0.03f));
-                break;
-            case 3:
-                shapes.Add(Box(0.26f, 0.66f, 0.48f, 0.12f, Hair, 0.06f));
-                shapes.Add(Ring(0.41f, 0.52f, 0.075f, 0.025f, Eye));
-                shapes.Add(Ring(0.59f, 0.52f, 0.075f, 0.025f, Eye));
-                break;
-            case 4:
-                shapes.Add(Box(0.3f, 0.7f, 0.4f, 0.2f, Green, 0.04f));
-                shapes.Add(Box(0.22f, 0.68f, 0.56f, 0.06f, Green, 0.03f));
-                break;
-            case 5:
-                shapes.Add(Disc(0.22f, 0.6f, 0.09f, Hair));
-                shapes.Add(Disc(0.78f, 0.6f, 0.09f, Hair));
-                break;
-            case 6: shapes.Add(HeartShape(0.68f, 0.76f, 0.2f, Coral)); break;
-            case 7: shapes.Add(StarShape(0.66f, 0.74f, 0.18f, Sunny)); break;
-            case 8:
-                shapes.Add(Disc(0.5f, 0.5f, 0.3f, Color.FromBytes(0xF2, 0xA6, 0x3B)) with { Area = new Rect(0.2f, 0.6f, 0.6f, 0.2f) });
-                shapes.Add(StarShape(0.5f, 0.82f, 0.16f, Pink));
-                break;
-        }
+        shapes.AddRange(AccessoryShapes(look));
         return Make(name, 256, shapes.ToArray());
+    }
+
+    private static IEnumerable<SpriteShape> HairTop(PersonLook look) => look.HairStyle switch
+    {
+        HairStyle.Spiky =>
+        [
+            // Short soft tufts, so the spikes never read as a crown.
+            Box(0.27f, 0.62f, 0.46f, 0.13f, look.Hair, 0.065f),
+            Poly(look.Hair, P(0.29f, 0.7f), P(0.3f, 0.8f), P(0.38f, 0.74f), P(0.44f, 0.82f), P(0.5f, 0.75f), P(0.57f, 0.82f), P(0.62f, 0.74f), P(0.7f, 0.8f), P(0.71f, 0.7f)),
+        ],
+        HairStyle.Messy =>
+        [
+            Box(0.27f, 0.62f, 0.46f, 0.13f, look.Hair, 0.065f),
+            Disc(0.32f, 0.72f, 0.07f, look.Hair),
+            Disc(0.5f, 0.76f, 0.08f, look.Hair),
+            Disc(0.68f, 0.72f, 0.07f, look.Hair),
+        ],
+        _ => [Box(0.26f, 0.63f, 0.48f, 0.14f, look.Hair, 0.07f)],
+    };
+
+    private static IEnumerable<SpriteShape> AccessoryShapes(PersonLook look)
+    {
+        var c = look.AccessoryColor;
+        var accent = look.AccentColor;
+        return look.Accessory switch
+        {
+            Accessory.Cap => [Box(0.25f, 0.66f, 0.5f, 0.15f, c, 0.075f), Box(0.46f, 0.64f, 0.34f, 0.06f, c, 0.03f), Disc(0.5f, 0.76f, 0.03f, accent)],
+            Accessory.Sunglasses => [Box(0.32f, 0.48f, 0.16f, 0.09f, c, 0.035f), Box(0.52f, 0.48f, 0.16f, 0.09f, c, 0.035f), Box(0.46f, 0.52f, 0.08f, 0.02f, accent, 0.01f)],
+            Accessory.Glasses => [Ring(0.41f, 0.52f, 0.075f, 0.025f, c), Ring(0.59f, 0.52f, 0.075f, 0.025f, c)],
+            Accessory.Headphones => [Stroke(c, 0.05f, Arc(0.5f, 0.52f, 0.3f, 10, 170)), Disc(0.22f, 0.5f, 0.08f, c), Disc(0.78f, 0.5f, 0.08f, c), Disc(0.22f, 0.5f, 0.04f, accent), Disc(0.78f, 0.5f, 0.04f, accent)],
+            Accessory.Bow => [Poly(c, P(0.62f, 0.74f), P(0.72f, 0.84f), P(0.74f, 0.68f)), Poly(c, P(0.62f, 0.74f), P(0.52f, 0.86f), P(0.5f, 0.7f)), Disc(0.62f, 0.75f, 0.035f, accent)],
+            Accessory.Crown => [Poly(c, P(0.34f, 0.72f), P(0.34f, 0.86f), P(0.42f, 0.78f), P(0.5f, 0.9f), P(0.58f, 0.78f), P(0.66f, 0.86f), P(0.66f, 0.72f)), Disc(0.5f, 0.79f, 0.025f, accent)],
+            Accessory.Beanie => [Box(0.25f, 0.64f, 0.5f, 0.2f, c, 0.1f), Box(0.24f, 0.63f, 0.52f, 0.06f, accent, 0.03f)],
+            Accessory.SunHat => [Box(0.14f, 0.66f, 0.72f, 0.07f, c, 0.035f), Box(0.32f, 0.7f, 0.36f, 0.14f, c, 0.07f), Box(0.32f, 0.71f, 0.36f, 0.04f, accent, 0.02f)],
+            _ => [],
+        };
     }
 
     private static Sprite FaceSprite(string name, params SpriteShape[] features)

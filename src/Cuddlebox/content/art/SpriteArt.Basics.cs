@@ -16,12 +16,7 @@ public static partial class SpriteArt
             HeartShape(0.5f, 0.5f, 0.9f, Pink),
             Disc(0.33f, 0.66f, 0.09f, Color.White.WithAlpha(0.55f))));
 
-        Define("coin", name => Make(name, 128,
-            Disc(0.5f, 0.45f, 0.46f, ShadowInk),
-            Disc(0.5f, 0.5f, 0.46f, Orange),
-            Disc(0.5f, 0.52f, 0.38f, Sunny),
-            StarShape(0.5f, 0.52f, 0.4f, Orange),
-            Disc(0.36f, 0.68f, 0.07f, Color.White.WithAlpha(0.6f))));
+        Define("coin", name => Make(name, 128, CoinArt.Shapes()));
 
         Define("star", name => Make(name, 128,
             StarShape(0.5f, 0.46f, 0.95f, ShadowInk),

@@ -28,6 +28,11 @@ public class MainWindow : BaseWindowWrapper<MainWindow>
     private int m_clickCount;
     private int curGoldNumber;
     private Tween? sliderTween;
+    // Gold just paid whose coins are still on their way: it shows as they arrive.
+    private int heldGold;
+    private int heldFrames;
+    private ParMoveProxy? coinFlight;
+    private int shownGold;
 
     public int ClickCount { get => m_clickCount; set => m_clickCount = value; }
 
@@ -64,6 +69,8 @@ public class MainWindow : BaseWindowWrapper<MainWindow>
         // A count-up left running by the last visit would overwrite the fresh value.
         sliderTween?.Kill();
         sliderTween = null;
+        heldGold = 0;
+        coinFlight = null;
         curGoldNumber = CurrencyMgr.Instance.Gold;
         if (txtGold is not null) txtGold.Value = curGoldNumber.ToString();
         RefreshLevel();
@@ -137,9 +144,55 @@ public class MainWindow : BaseWindowWrapper<MainWindow>
         if (!animate) animatorStart.Transform.LocalScale = Vector3.One;
     }
 
+    /// <summary>Coins flying into the gold counter: the gold just paid counts in as they arrive.</summary>
+    public void CoinsFlying(ParMoveProxy flight)
+    {
+        coinFlight = flight;
+        heldFrames = 0;
+    }
+
+    protected override void Update()
+    {
+        if (heldGold <= 0) return;
+        if (coinFlight is { } flight && !flight.IsDestroyed && flight.SceneObject.ActiveInHierarchy && !flight.IsPlayOver())
+        {
+            int arrived = CurrencyMgr.Instance.Gold - (int)MathF.Ceiling(heldGold * (1f - flight.LandedFraction));
+            // A soft chime as coins land (the sound player drops repeats that come too close together).
+            if (arrived > shownGold) SettingsMgr.Instance.PlaySound(SoundType.Collect);
+            ShowGold(arrived);
+            return;
+        }
+        // Gold that no coins carry (or whose coins are done) counts up as before.
+        if (coinFlight is null && ++heldFrames < 2) return;
+        bool flown = coinFlight is not null;
+        heldGold = 0;
+        coinFlight = null;
+        if (!flown)
+        {
+            CountUp();
+            return;
+        }
+        curGoldNumber = CurrencyMgr.Instance.Gold;
+        ShowGold(curGoldNumber);
+    }
+
     private void OnGoldChange(object[] _objs)
     {
         RefreshTipIdle();
+        if (_objs.Length > 0 && _objs[0] is int change && change > 0)
+        {
+            sliderTween?.Kill();
+            sliderTween = null;
+            heldGold += change;
+            heldFrames = 0;
+            ShowGold(CurrencyMgr.Instance.Gold - heldGold);
+            return;
+        }
+        CountUp();
+    }
+
+    private void CountUp()
+    {
         int target = CurrencyMgr.Instance.Gold;
         sliderTween = Tween.Value(curGoldNumber, target, GOLD_COUNT_SECONDS, ShowGold)
             .OnComplete(() =>
@@ -151,7 +204,8 @@ public class MainWindow : BaseWindowWrapper<MainWindow>
 
     private void ShowGold(float value)
     {
-        if (txtGold is not null) txtGold.Value = ((int)value).ToString();
+        shownGold = (int)value;
+        if (txtGold is not null) txtGold.Value = shownGold.ToString();
     }
 
     private void OnLevelChange(object[] _objs)

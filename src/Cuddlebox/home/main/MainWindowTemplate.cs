@@ -50,18 +50,12 @@ public static class MainWindowTemplate
 
     private static void GoldPill(Transform root)
     {
-        var pill = UiBuilder.Card("GoldPill", root, Color.White, 60f, 8f);
-        pill.Place(UiBuilder.TopLeft, new Vector2(270, -115), new Vector2(400, 116));
-        var gold = UiBuilder.Label("txtGold", root, "0", 68f, UiPalette.Orange, TextAnchor.MiddleLeft);
-        gold.OutlineColor = Color.White;
-        gold.SceneObject.Place(UiBuilder.TopLeft, new Vector2(340, -115), new Vector2(240, 100));
-
-        var coin = UiBuilder.Node("Image", gold.Transform).Place(UiBuilder.Left, new Vector2(-80, 4), new Vector2(130, 130));
-        var coinImage = coin.AddComponent<Image>();
-        coinImage.Sprite = Runtime.Current.Resources.LoadSprite("Atlas/UI/coin");
-        coinImage.PreserveAspect = true;
+        var gold = HomeUi.GoldCounter(root, "txtGold", "Image", new Vector2(270, -115));
+        var coin = gold.SceneObject.Find("Image")!;
         var cheat = coin.AddComponent<Button>();
-        cheat.TargetGraphic = coinImage;
+        var image = coin.GetComponent<Image>()!;
+        image.RaycastTarget = true;
+        cheat.TargetGraphic = image;
     }
 
     private static void Logo(Transform root)

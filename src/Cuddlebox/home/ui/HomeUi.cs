@@ -48,6 +48,21 @@ public static class HomeUi
         return button;
     }
 
+    /// <summary>
+    /// The gold counter of the screens' top bar: a white pill, an orange number and the coin on its
+    /// left. The label is named <paramref name="name"/> and the coin <paramref name="iconName"/> (its child).
+    /// </summary>
+    public static Text GoldCounter(Transform parent, string name, string iconName, Vector2 topLeft)
+    {
+        var pill = UiBuilder.Card(name + "Pill", parent, Color.White, 60f, 8f);
+        pill.Place(UiBuilder.TopLeft, topLeft, new Vector2(400, 116));
+        var gold = UiBuilder.Label(name, parent, "0", 68f, UiPalette.Orange, TextAnchor.MiddleLeft);
+        gold.OutlineColor = Color.White;
+        gold.SceneObject.Place(UiBuilder.TopLeft, topLeft + new Vector2(70, 0), new Vector2(240, 100));
+        UiBuilder.Picture(iconName, gold.Transform, "coin").SceneObject.Place(UiBuilder.Left, new Vector2(-80, 4), new Vector2(130, 130));
+        return gold;
+    }
+
     /// <summary>A coin picture left of a bold number; the text object gets <paramref name="name"/>.</summary>
     public static Text CoinAmount(string name, Transform parent, string amount, float fontSize, Vector2 position, float width)
     {

@@ -20,6 +20,7 @@ public sealed class BuildingView
     public readonly SceneObject itemGO;
     public readonly SceneObject? lockGO;
     public readonly SceneObject? idleGoldGO;
+    private readonly Vector3 goldRest;
     public readonly SceneObject? TutorialGO;
     public readonly SceneObject? tipBuildingGO;
     public readonly ProductionRing? imgFill;
@@ -47,6 +48,7 @@ public sealed class BuildingView
         itemGO = go;
         lockGO = go.Find("Building_Lock");
         idleGoldGO = go.Find("idleGold");
+        goldRest = idleGoldGO?.Transform.LocalPosition ?? Vector3.Zero;
         TutorialGO = go.Find("TutorialRoot");
         tipBuildingGO = go.Find("idleGold/tipBuilding");
         btnGold = go.Find("idleGold/btnGold");
@@ -131,7 +133,15 @@ public sealed class BuildingView
     }
 
     /// <summary>The attention marker: something here can be collected, bought or claimed.</summary>
-    public void RefreshTip() => Util.SetActiveExten(tipBuildingGO, buildingInfo is not null && buildingInfo.IsAnyCanUnlock());
+    public void RefreshTip()
+    {
+        // Over an unbuilt plot the display would hang in the empty sky: it drops to the padlock.
+        if (idleGoldGO is not null && lockGO is not null && buildingInfo is not null)
+            idleGoldGO.Transform.LocalPosition = buildingInfo.BuildLevel == 0 ? lockGO.Transform.LocalPosition + LockTipOffset : goldRest;
+        Util.SetActiveExten(tipBuildingGO, buildingInfo is not null && buildingInfo.IsAnyCanUnlock());
+    }
+
+    private static readonly Vector3 LockTipOffset = new(0f, -0.1f, 0.1f);
 
     /// <summary>On every timer post of this building: the fill and the ready marker, nothing more.</summary>
     public void RefreshCollect()

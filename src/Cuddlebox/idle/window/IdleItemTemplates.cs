@@ -11,6 +11,9 @@ namespace Cuddlebox.Idle;
 public static class IdleItemTemplates
 {
     private static readonly Vector2 Size = IdleModeWindowTemplate.CellSize;
+    public const float HeaderHeight = 110f;
+    private const float GainY = -184f;
+    private const float ButtonY = 42f;
 
     public static SceneObject Building(Transform parent)
     {
@@ -19,7 +22,7 @@ public static class IdleItemTemplates
         Progress(t);
         var gain = UiBuilder.Label("txtGold", t, "+0 / 4h", 28f, UiPalette.Orange);
         gain.OutlineColor = Color.White;
-        gain.SceneObject.Place(UiBuilder.Top, new Vector2(0, -196), new Vector2(Size.X - 16, 36));
+        gain.SceneObject.Place(UiBuilder.Top, new Vector2(0, GainY), new Vector2(Size.X - 16, 30));
         var button = UnlockButton(t, UiPalette.Green, "0");
         UiBuilder.Picture("Coin", button.Transform, "coin").SceneObject.Place(UiBuilder.Left, new Vector2(34, 2), new Vector2(52, 52));
         if (button.SceneObject.Find("Text") is { } label) label.Stretch(58, 10, 6, 6);
@@ -33,9 +36,9 @@ public static class IdleItemTemplates
         var t = item.Transform;
         Progress(t);
         var tip = UiBuilder.Label("txtTip", t, "Win levels to claim", 24f, UiPalette.Ink);
-        tip.SceneObject.Place(UiBuilder.Top, new Vector2(0, -196), new Vector2(Size.X - 12, 32));
+        tip.SceneObject.Place(UiBuilder.Top, new Vector2(0, GainY), new Vector2(Size.X - 12, 32));
 
-        var levels = UiBuilder.Node("levelFill", t).Place(UiBuilder.Bottom, new Vector2(10, 48), new Vector2(180, 40));
+        var levels = UiBuilder.Node("levelFill", t).Place(UiBuilder.Bottom, new Vector2(10, ButtonY), new Vector2(180, 40));
         UiBuilder.Panel("Track", levels.Transform, UiPalette.Ink.WithAlpha(0.15f), 20f).SceneObject.Stretch();
         var fill = UiBuilder.Panel("imgLevelFill", levels.Transform, UiPalette.Sunny, 20f);
         fill.SceneObject.Stretch(3, 3, 3, 3);
@@ -54,15 +57,16 @@ public static class IdleItemTemplates
     {
         var item = Card(parent, "itemDecoration", UiPalette.Lilac);
         var t = item.Transform;
+        // Below the picture, wholly on the card's white, with the padlock over the picture.
         var locked = UiBuilder.Label("txtLock", item.Find("icon")!.Transform, "Locked", 32f, UiPalette.Ink);
-        locked.SceneObject.Place(UiBuilder.Bottom, new Vector2(0, 6), new Vector2(170, 40));
-        UiBuilder.Picture("LockIcon", locked.Transform, "lock").SceneObject.Place(UiBuilder.Top, new Vector2(0, 50), new Vector2(86, 86));
+        locked.SceneObject.Place(UiBuilder.Bottom, new Vector2(0, -38), new Vector2(170, 38));
+        UiBuilder.Picture("LockIcon", locked.Transform, "lock").SceneObject.Place(UiBuilder.Top, new Vector2(0, 64), new Vector2(76, 76));
         locked.SceneObject.SetActive(false);
 
         // Decorations have no levels and no gain: these two stay hidden.
         Progress(t).SetActive(false);
         var gain = UiBuilder.Label("txtGold", t, "", 28f, UiPalette.Orange);
-        gain.SceneObject.Place(UiBuilder.Top, new Vector2(0, -196), new Vector2(Size.X - 16, 36));
+        gain.SceneObject.Place(UiBuilder.Top, new Vector2(0, GainY), new Vector2(Size.X - 16, 34));
         gain.SceneObject.SetActive(false);
 
         var button = UnlockButton(t, UiPalette.Coral, "Watch");
@@ -78,24 +82,25 @@ public static class IdleItemTemplates
         var item = UiBuilder.Node(name, parent).Place(UiBuilder.Center, Vector2.Zero, Size);
         var card = UiBuilder.Card("Card", item.Transform, Color.White, 30f, 8f);
         card.Stretch();
-        UiBuilder.Panel("Rim", card.Transform, rim.WithAlpha(0.45f), 30f).SceneObject.Stretch(0, 0, Size.Y - 120, 0);
+        UiBuilder.Panel("Rim", card.Transform, rim.WithAlpha(0.45f), 30f).SceneObject.Stretch(0, 0, Size.Y - HeaderHeight, 0);
 
-        var icon = UiBuilder.Node("icon", item.Transform).Place(UiBuilder.Top, new Vector2(0, -80), new Vector2(160, 118));
+        var icon = UiBuilder.Node("icon", item.Transform).Place(UiBuilder.Top, new Vector2(0, -88), new Vector2(150, 96));
         var picture = UiBuilder.Node("imgIcon", icon.Transform).Stretch();
         var image = picture.AddComponent<Image>();
         image.PreserveAspect = true;
         image.RaycastTarget = false;
 
-        var exp = UiBuilder.Label("txtExp", item.Transform, "+0 XP", 26f, Color.White);
-        exp.OutlineColor = Color.Lerp(UiPalette.Lilac, UiPalette.Ink, 0.5f);
-        exp.SceneObject.Place(UiBuilder.TopLeft, new Vector2(62, -24), new Vector2(120, 36));
+        // Dark on the pale header: white letters there were hard to read.
+        var exp = UiBuilder.Label("txtExp", item.Transform, "+0 XP", 26f, UiPalette.Ink);
+        exp.OutlineColor = Color.White;
+        exp.SceneObject.Place(UiBuilder.TopLeft, new Vector2(64, -20), new Vector2(116, 32));
         return item;
     }
 
     /// <summary>The level bar under the picture: "fill/imgFill" and the "fill/txtDes" count.</summary>
     private static SceneObject Progress(Transform item)
     {
-        var bar = UiBuilder.Node("fill", item).Place(UiBuilder.Top, new Vector2(0, -159), new Vector2(170, 28));
+        var bar = UiBuilder.Node("fill", item).Place(UiBuilder.Top, new Vector2(0, -152), new Vector2(170, 28));
         UiBuilder.Panel("Track", bar.Transform, UiPalette.Ink.WithAlpha(0.15f), 15f).SceneObject.Stretch();
         var fill = UiBuilder.Panel("imgFill", bar.Transform, UiPalette.Green, 15f);
         fill.SceneObject.Stretch(3, 3, 3, 3);
@@ -110,7 +115,7 @@ public static class IdleItemTemplates
     private static Button UnlockButton(Transform item, Color color, string label)
     {
         var button = UiBuilder.Button("btnUnlcok", item, color, label, 40f, 32f);
-        button.SceneObject.Place(UiBuilder.Bottom, new Vector2(0, 48), new Vector2(200, 70));
+        button.SceneObject.Place(UiBuilder.Bottom, new Vector2(0, ButtonY), new Vector2(200, 62));
         return button;
     }
 
@@ -119,7 +124,7 @@ public static class IdleItemTemplates
     {
         var text = UiBuilder.Label("txtDes", item, "", 38f, UiPalette.Ink);
         text.OutlineColor = Color.White;
-        text.SceneObject.Place(UiBuilder.Bottom, new Vector2(0, 50), new Vector2(Size.X - 20, 60));
+        text.SceneObject.Place(UiBuilder.Bottom, new Vector2(0, ButtonY), new Vector2(Size.X - 20, 56));
         text.SceneObject.SetActive(false);
     }
 }

@@ -41,6 +41,7 @@ public class IdleModeWindow : BaseWindowWrapper<IdleModeWindow>
     private float shownGold;
     // A grade gained since the bar was last drawn: the bar wraps even when the new fill is higher.
     private bool gradeGained;
+    private GradeUpPopup? gradeUp;
     // A wrap under way owes the grade label its new value, even if the next change cuts it short.
     private bool levelPending;
 
@@ -62,6 +63,7 @@ public class IdleModeWindow : BaseWindowWrapper<IdleModeWindow>
         btnCloseChoose = Util.GetChildControl<Button>(this, "Root/btnCloseChoose");
         imgFill = Util.GetChildControl<Image>(this, "Root/fill/imgFill");
         txtExp = Util.GetChildControl<Text>(this, "Root/fill/imgFill/txtExp");
+        gradeUp = Util.GetChildControl<GradeUpPopup>(this, "Root/gradeUp");
         txtLevel = Util.GetChildControl<Text>(this, "Root/imgLevel/txtLevel");
         txtCoin = Util.GetChildControl<Text>(this, "Root/coin/txtCoin");
         imgGoldRT = Util.GetChildControl<RectTransform>(this, "Root/coin/imgCoin");
@@ -83,6 +85,8 @@ public class IdleModeWindow : BaseWindowWrapper<IdleModeWindow>
     protected override void OnPreOpen()
     {
         base.OnPreOpen();
+        // A grade-up card left from the last visit has had its moment.
+        gradeUp?.Hide();
         Util.SetActiveExten(btnCloseChoose, false);
         chooseMoveTW?.Kill();
         chooseMoveTW = null;
@@ -164,16 +168,19 @@ public class IdleModeWindow : BaseWindowWrapper<IdleModeWindow>
     {
         var grades = GradeMgr.Instance;
         float fill = grades.GetGradeProgress();
-        if (txtExp is not null) txtExp.Value = grades.GetGradeProgressDes();
+        bool wrap = showAnim && imgFill is not null && (gradeGained || tempExpFill > fill);
+        // While the bar runs up to full the old grade's count stays: the star, the count and the
+        // empty bar change together when it wraps.
+        if (!wrap && txtExp is not null) txtExp.Value = grades.GetGradeProgressDes();
         if (imgFill is null) return;
         expTW?.Kill();
-        if (levelPending) RefreshLevel();
+        if (levelPending && !wrap) RefreshLevel();
         levelPending = false;
         if (!showAnim)
         {
             imgFill.FillAmount = fill;
         }
-        else if (!gradeGained && tempExpFill <= fill)
+        else if (!wrap)
         {
             expTW = imgFill.FillTo(fill, GetExpAnimTime(fill));
         }
@@ -186,8 +193,10 @@ public class IdleModeWindow : BaseWindowWrapper<IdleModeWindow>
             {
                 levelPending = false;
                 RefreshLevel();
+                if (txtExp is not null) txtExp.Value = GradeMgr.Instance.GetGradeProgressDes();
                 bar.FillAmount = 0f;
-                expTW = bar.FillTo(fill, GetExpAnimTime(fill));
+                expTW = bar.FillTo(GradeMgr.Instance.GetGradeProgress(), GetExpAnimTime(fill));
+                gradeUp?.Show(GradeMgr.Instance.CurGrade);
             });
         }
         gradeGained = false;

@@ -13,9 +13,10 @@ public static class IdleModeWindowTemplate
 {
     public const string WindowPath = "ui/Win_IdleModeWindow";
     public const string ItemPathPrefix = "ui/Prefab/" + IdleModeWindow.ITEM_TEMPLATE_PREFIX;
-    public static readonly Vector2 CellSize = new(236, 300);
+    // Short enough that the cards, shadow included, stay above the window's bottom edge when open.
+    public static readonly Vector2 CellSize = new(236, 276);
     public const float CellSpacing = 16f;
-    public const float PanelHeight = 330f;
+    public const float PanelHeight = 300f;
 
     public static void Register(ResourceLoader resources)
     {
@@ -47,7 +48,31 @@ public static class IdleModeWindowTemplate
         var close = UiBuilder.IconButton("btnCloseChoose", r, UiPalette.Coral, "close", 0.62f);
         close.SceneObject.Place(UiBuilder.Bottom, new Vector2(470, IdleModeWindow.SHOW_POS + PanelHeight / 2f + 30f), new Vector2(104, 104));
         close.SceneObject.SetActive(false);
+        GradeUp(r);
         return window;
+    }
+
+    /// <summary>The grade-up card: a big star with the new grade, over the town, hidden until a grade is gained.</summary>
+    private static void GradeUp(Transform root)
+    {
+        var popup = UiBuilder.Node("gradeUp", root).Place(0, 260, 700, 520);
+        var hit = popup.AddComponent<Image>();
+        hit.Color = Color.Clear;
+        popup.AddComponent<Button>().TargetGraphic = hit;
+        var card = UiBuilder.Card("Card", popup.Transform, UiPalette.Cream, 56f);
+        card.Stretch();
+        UiBuilder.Picture("Rays", card.Transform, "rays").SceneObject.Place(0, 40, 460, 460);
+        UiBuilder.Picture("Star", card.Transform, "grade_star").SceneObject.Place(0, 40, 240, 240);
+        var ribbon = UiBuilder.Card("Ribbon", card.Transform, UiPalette.Orange, 44f, 8f);
+        ribbon.Place(UiBuilder.Top, new Vector2(0, 30), new Vector2(560, 130));
+        var title = UiBuilder.Label("Title", ribbon.Transform, "Level Up!", 80f, Color.White);
+        title.OutlineColor = Color.Lerp(UiPalette.Orange, UiPalette.Ink, 0.45f);
+        title.SceneObject.Stretch(10, 10, 6, 6);
+        var grade = UiBuilder.Label("txtGrade", card.Transform, "Level 2", 64f, UiPalette.Ink);
+        grade.OutlineColor = Color.White;
+        grade.SceneObject.Place(UiBuilder.Bottom, new Vector2(0, 70), new Vector2(600, 90));
+        popup.AddComponent<GradeUpPopup>();
+        popup.SetActive(false);
     }
 
     private static void GradeBadge(Transform root)

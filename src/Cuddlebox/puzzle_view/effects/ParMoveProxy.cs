@@ -20,6 +20,12 @@ public sealed class ParMoveProxy : Component
     public float moveTime = 1.5f;
     public float curTime;
 
+    /// <summary>Within this distance of the target (canvas units) a coin counts as arrived.</summary>
+    public const float LandRadius = 30f;
+
+    /// <summary>The share of the coins that have reached the target so far, 0 to 1.</summary>
+    public float LandedFraction { get; private set; }
+
     protected override void Awake()
     {
         par = GetComponent<ParticleSystem>();
@@ -30,6 +36,7 @@ public sealed class ParMoveProxy : Component
     {
         curTime = 0f;
         isMove = false;
+        LandedFraction = 0f;
     }
 
     /// <summary>Starts the coins; with a target they gather on it, without one they only burst.</summary>
@@ -65,7 +72,14 @@ public sealed class ParMoveProxy : Component
         arrCount = par.GetParticles(arrPar);
         curTime += deltaTime;
         float t = Math.Min(curTime / moveTime, 1f);
-        for (int i = 0; i < arrCount; i++) arrPar[i].Position = Vector3.Lerp(arrPar[i].Position, Vector3.Zero, t);
+        int landed = 0;
+        for (int i = 0; i < arrCount; i++)
+        {
+            arrPar[i].Position = Vector3.Lerp(arrPar[i].Position, Vector3.Zero, t);
+            if (arrPar[i].Position.LengthSquared() <= LandRadius * LandRadius) landed++;
+        }
         par.SetParticles(arrPar.AsSpan(0, arrCount));
+        float share = arrCount == 0 || t >= 1f ? 1f : landed / (float)arrCount;
+        LandedFraction = MathF.Max(LandedFraction, share);
     }
 }

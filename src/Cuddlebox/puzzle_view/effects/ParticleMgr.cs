@@ -60,6 +60,7 @@ public sealed class ParticleMgr : Singleton<ParticleMgr>
         }
         var target = collectType == CollectType.Main ? MainWindow.Instance?.GetGoldRT() : null;
         proxy.Play(target);
+        if (target is not null) MainWindow.Instance?.CoinsFlying(proxy);
         CoDelegator.Coroutine(RecycleWhenOver(proxy));
     }
 

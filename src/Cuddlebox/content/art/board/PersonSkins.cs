@@ -34,4 +34,12 @@ public static class PersonSkins
         new(true, BoardPalette.SkinTan, BoardPalette.Butter, BoardPalette.Orange, BoardPalette.HairPink, HairStyle.Ponytail,
             Accessory.SunHat, BoardPalette.Cream, BoardPalette.Pink),
     };
+
+    /// <summary>The look of a <c>SkinType</c> value (0–3 the men, 4–7 the women), or null outside that range.</summary>
+    public static PersonLook? Of(int skin) => skin switch
+    {
+        >= 0 and < 4 => Male[skin],
+        >= 4 and < 8 => Female[skin - 4],
+        _ => null,
+    };
 }

@@ -13,8 +13,7 @@ public static class ProductionArt
 {
     public const int RingBeads = 24;
     public const float RingRadius = 0.42f;
-    private static readonly Color Coin = Color.FromBytes(0xFF, 0xC9, 0x3C);
-    private static readonly Color CoinFace = Color.FromBytes(0xFF, 0xE0, 0x7A);
+    private static readonly Color Coin = CoinArt.Face;
 
     public static void BuildIdleGold(Transform parent, Vector3 at, Quaternion facing)
     {
@@ -29,19 +28,18 @@ public static class ProductionArt
         var readyLabel = Node(tip.Transform, "Ready", new Vector3(0, 0.78f, 0)).AddComponent<Label3D>();
         readyLabel.Text = "Collect!";
         readyLabel.FontSize = 0.2f;
-        readyLabel.Color = Color.FromBytes(0x5A, 0xDB, 0x7E);
+        // A deep green that stands out against the pale sky.
+        readyLabel.Color = Color.FromBytes(0x1F, 0x8A, 0x4C);
         readyLabel.OutlineColor = Color.White;
 
         var button = Node(t, "btnGold");
         var b = button.Transform;
         Shape(b, "Back", ShapeKind.Cylinder, new Vector3(0, 0, 0.02f), new Vector3(0.7f, 0.06f, 0.7f), TownPalette.White, new Vector3(90, 0, 0));
-        Shape(b, "Coin", ShapeKind.Cylinder, Vector3.Zero, new Vector3(0.56f, 0.1f, 0.56f), Coin, new Vector3(90, 0, 0));
-        Shape(b, "Face", ShapeKind.Cylinder, new Vector3(0, 0, -0.03f), new Vector3(0.42f, 0.06f, 0.42f), CoinFace, new Vector3(90, 0, 0));
-        var mark = Node(b, "Mark", new Vector3(0, 0, -0.08f)).AddComponent<Label3D>();
-        mark.Text = "$";
-        mark.FontSize = 0.3f;
-        mark.Color = TownPalette.GoldDeep;
-        mark.OutlineColor = null;
+        Shape(b, "Coin", ShapeKind.Cylinder, Vector3.Zero, new Vector3(0.56f, 0.1f, 0.56f), CoinArt.Rim, new Vector3(90, 0, 0));
+        Shape(b, "Face", ShapeKind.Cylinder, new Vector3(0, 0, -0.03f), new Vector3(0.46f, 0.06f, 0.46f), CoinArt.Face, new Vector3(90, 0, 0));
+        // The embossed inner ring of the game's one coin, as flat discs stacked towards the camera.
+        Shape(b, "Emboss", ShapeKind.Cylinder, new Vector3(0, 0, -0.035f), new Vector3(0.32f, 0.06f, 0.32f), CoinArt.Emboss, new Vector3(90, 0, 0));
+        Shape(b, "Mark", ShapeKind.Cylinder, new Vector3(0, 0, -0.04f), new Vector3(0.25f, 0.06f, 0.25f), CoinArt.Face, new Vector3(90, 0, 0));
         // Deep towards the camera, so a tap on the coin meets it before the island's tap area behind it.
         var collider = button.AddComponent<BoxCollider>();
         collider.Center = new Vector3(0, 0, -0.75f);

@@ -15,11 +15,14 @@ public static class TownLayout
     public static readonly Vector3 BuildingSpot = new(0f, GroundY, -0.35f);
     /// <summary>Height of the production display above the sea.</summary>
     public const float GoldY = 2.9f;
-    /// <summary>Spots for decorations; all lie inside the smallest island.</summary>
+    /// <summary>
+    /// Spots for decorations; all lie inside the smallest island. The two side spots sit back from
+    /// the bridges to the neighbouring islands, whose rails would otherwise cut through them.
+    /// </summary>
     public static readonly Vector3[] DecorationSlots =
     [
-        new(-1.08f, GroundY, 0.38f),
-        new(1.08f, GroundY, 0.38f),
+        new(-0.94f, GroundY, 0.16f),
+        new(0.94f, GroundY, 0.16f),
         new(0.62f, GroundY, 1.08f),
         new(-0.62f, GroundY, 1.1f),
     ];

@@ -71,7 +71,8 @@ public static class TownTemplates
         var spot = TownLayout.BuildingSpot;
         int price = rows.FirstOrDefault(r => r.Level == 1)?.CurrencyCosts ?? 0;
         ProductionArt.BuildLock(t, new Vector3(0, TownLayout.GroundY + 1.0f, spot.Z + 0.25f), price);
-        ProductionArt.BuildTutorial(t, new Vector3(-1.05f, TownLayout.GroundY + 1.55f, 0.45f));
+        // Straight above the padlock, so the arrow points at the plot itself.
+        ProductionArt.BuildTutorial(t, new Vector3(0, TownLayout.GroundY + 1.7f, spot.Z + 0.25f));
         ProductionArt.BuildIdleGold(t, new Vector3(0, TownLayout.GoldY, spot.Z), CameraRotation);
         return root;
     }

@@ -59,14 +59,14 @@ public static class ChestAnimations
         float t = Math.Clamp(time / OpenSeconds, 0f, 1f);
         var lid = pose.Rest("Box/Lid");
         float lift = Easing.Evaluate(Ease.OutBack, Math.Min(1f, t * 1.6f));
-        pose.SetLocalPosition("Box/Lid", lid.Position + new Vector3(-40f * lift, 70f * lift, 0));
-        pose.SetLocalEuler("Box/Lid", new Vector3(0, 0, 28f * lift));
+        pose.SetLocalPosition("Box/Lid", lid.Position + new Vector3(-34f * lift, 30f * lift, 0));
+        pose.SetLocalEuler("Box/Lid", new Vector3(0, 0, 16f * lift));
 
         float rise = Easing.Evaluate(Ease.OutBack, Math.Clamp((t - 0.25f) / 0.75f, 0f, 1f));
         foreach (var bone in RewardBones)
         {
             var rest = pose.Rest(bone);
-            pose.SetLocalPosition(bone, rest.Position + new Vector3(0, 60f * rise, 0));
+            pose.SetLocalPosition(bone, rest.Position + new Vector3(0, 30f * rise, 0));
             pose.SetLocalScale(bone, new Vector3(rise, rise, 1));
         }
     }

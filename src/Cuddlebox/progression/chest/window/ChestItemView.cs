@@ -82,9 +82,10 @@ public sealed class ChestItemView
         {
             ChestWindow.OpenNewSkinTip(chestInfo.rewardIndex);
             ChestWindow.SetSkinPicture(imgSkin, ChestMgr.Instance.skinIndex);
+            ChestWindow.Instance?.OnSkinWon();
         }
         animatorChest?.SetTrigger(OpenTrigger);
-        if (rt is not null) ChestCoinEffect.Play(rt);
+        if (rt is not null && gold) ChestCoinEffect.Play(rt, chestInfo.rewardIndex);
     }
 
     private void ShowClosed()

@@ -10,10 +10,11 @@ namespace Cuddlebox.Progression;
 /// </summary>
 public partial class ChestWindow : BaseWindowWrapper<ChestWindow>
 {
-    public const string colorShowKey = "FFEF00FF";
+    // A warm gold from the game's palette rather than a pure yellow.
+    public const string colorShowKey = "FFC23CFF";
     public const string colorHideKey = "00000052";
     public const string LabelAllOpen = "Tap to continue";
-    public const string LabelNoKeys = "No,Thank you";
+    public const string LabelNoKeys = "No, Thank you";
     public const string NoReadyAds = "No Ready Ads!";
     public const string ChestItemPrefab = "ChestItem";
     public const string KeyPrefab = "ChestKey";
@@ -34,6 +35,7 @@ public partial class ChestWindow : BaseWindowWrapper<ChestWindow>
     private readonly List<Image> chestKeyList = new();
     private readonly List<ChestItemView> itemProxyList = new();
     private int curGold;
+    private CoinCounter? goldCounter;
 
     /// <summary>The chest views, one per chest of the visit.</summary>
     public IReadOnlyList<ChestItemView> ItemViews => itemProxyList;
@@ -60,6 +62,9 @@ public partial class ChestWindow : BaseWindowWrapper<ChestWindow>
         skinItem = Util.GetChildControl<SceneObject>(SceneObject, "Root/skin");
         imgSkinIcon = Util.GetChildControl<Image>(SceneObject, "Root/skin/imgSkin");
         EffectLayer = Util.GetChildControl<Transform>(SceneObject, "Root/Effects");
+        goldCounter = txtGold?.GetComponent<CoinCounter>();
+        if (goldCounter is not null && txtGold is not null && imgGoldRT is not null && EffectLayer is not null)
+            goldCounter.Bind(txtGold, imgGoldRT, EffectLayer);
         Util.SetActiveExten(imgKey, false);
         Util.SetActiveExten(chestGO, false);
         CreateKey();
@@ -72,11 +77,18 @@ public partial class ChestWindow : BaseWindowWrapper<ChestWindow>
         RefreshList();
         RefreshKey();
         curGold = Gold;
+        goldCounter?.ResetTo(curGold);
         bool skinToWin = ChestMgr.Instance.Skins.HasEmptySkin();
         Util.SetActiveExten(skinItem, skinToWin);
         Util.SetActiveExten(imgSkinIcon, skinToWin);
         if (skinToWin) SetSkinPicture(imgSkinIcon, ChestMgr.Instance.skinIndex);
     }
+
+    /// <summary>Coins for <paramref name="amount"/> gold fly from <paramref name="from"/> into the counter.</summary>
+    public void FlyGold(RectTransform from, int amount) => goldCounter?.Fly(from.Position, amount);
+
+    /// <summary>Once this visit's skin is won the prize card has nothing left to offer.</summary>
+    public void OnSkinWon() => Util.SetActiveExten(skinItem, false);
 
     protected override void OnClose()
     {
@@ -158,19 +170,12 @@ public partial class ChestWindow : BaseWindowWrapper<ChestWindow>
         for (int i = chests.Count; i < itemProxyList.Count; i++) itemProxyList[i].ClearMsg();
     }
 
+    // The counter rises as the chest's coins land, not when the gold is paid.
     public void OnGoldChange(object[] args)
     {
-        int balance = Gold;
-        Tween.Value(curGold, balance, 0.5f, value =>
-            {
-                if (txtGold is not null) txtGold.Value = ((int)MathF.Floor(value)).ToString(CultureInfo.InvariantCulture);
-            })
-            .SetTarget(this)
-            .OnComplete(() =>
-            {
-                curGold = balance;
-                if (txtGold is not null) txtGold.Value = balance.ToString(CultureInfo.InvariantCulture);
-            });
+        curGold = Gold;
+        if (goldCounter is not null) goldCounter.SetTarget(curGold);
+        else if (txtGold is not null) txtGold.Value = curGold.ToString(CultureInfo.InvariantCulture);
     }
 
     public void OnKeyNumberChange(object[] args) => RefreshKey();

@@ -13,6 +13,7 @@ public static class ChestWindowTemplate
     public const string ChestPath = "ui/Prefab/" + ChestWindow.ChestItemPrefab;
     public const string KeyPath = "ui/Prefab/" + ChestWindow.KeyPrefab;
     public const float ChestCell = 270f;
+    public const float ChestSpacing = 70f;
     public const string TipText = "Out of keys! Watch a video for 3 more";
 
     public static void Register(ResourceLoader resources)
@@ -37,12 +38,11 @@ public static class ChestWindowTemplate
         UiBuilder.Panel("Floor", root.Transform, UiPalette.Cream, 200f).SceneObject.Place(UiBuilder.Bottom, new Vector2(0, 80), new Vector2(1400, 1100));
         var title = UiBuilder.Label("Title", root.Transform, "Chest Room", 104f, Color.White);
         title.OutlineColor = Color.Lerp(UiPalette.Lilac, UiPalette.Ink, 0.45f);
-        // Below the prize card in the top-right corner, above the chests.
-        title.SceneObject.Place(UiBuilder.Top, new Vector2(0, -345), new Vector2(900, 130));
+        // Below the top bar (gold, prize card), clear of the top row's opened lids.
+        title.SceneObject.Place(UiBuilder.Top, new Vector2(0, -332), new Vector2(640, 120));
 
-        var coin = UiBuilder.Label("txtCoin", root.Transform, "0", 64f, UiPalette.Ink, TextAnchor.MiddleLeft);
-        coin.SceneObject.Place(UiBuilder.TopLeft, new Vector2(300, -110), new Vector2(320, 90));
-        UiBuilder.Picture("ImgCoin", coin.Transform, "coin").SceneObject.Place(UiBuilder.Left, new Vector2(-60, 0), new Vector2(96, 96));
+        var coin = HomeUi.GoldCounter(root.Transform, "txtCoin", "ImgCoin", new Vector2(270, -115));
+        coin.AddComponent<CoinCounter>();
 
         var skin = UiBuilder.Card("skin", root.Transform, Color.White, 40f);
         skin.Place(UiBuilder.TopRight, new Vector2(-190, -150), new Vector2(260, 240));
@@ -52,10 +52,12 @@ public static class ChestWindowTemplate
         skinIcon.PreserveAspect = true;
 
         var open = UiBuilder.FullNode("OpenChest", root.Transform);
-        var chestRoot = UiBuilder.Node("chestRoot", open.Transform).Place(0, 90, 3 * ChestCell + 80, 3 * ChestCell + 80);
+        // Rows far enough apart that an opened chest's lid and prize stay clear of the chest above.
+        float side = 3 * ChestCell + 2 * ChestSpacing;
+        var chestRoot = UiBuilder.Node("chestRoot", open.Transform).Place(0, 20, side, side);
         var grid = chestRoot.AddComponent<GridLayoutGroup>();
         grid.CellSize = new Vector2(ChestCell, ChestCell);
-        grid.Spacing = new Vector2(40, 40);
+        grid.Spacing = new Vector2(ChestSpacing, ChestSpacing);
         grid.Constraint = GridConstraint.FixedColumnCount;
         grid.ConstraintCount = 3;
         grid.ChildAlignment = TextAnchor.MiddleCenter;
