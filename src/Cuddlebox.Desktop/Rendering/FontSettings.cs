@@ -5,16 +5,18 @@ namespace Cuddlebox.Desktop.Rendering;
 
 /// <summary>
 /// Which font the game draws with, from content/config/font.json: the file (relative to the
-/// content folder), the pixel size of its atlas and the characters beyond Latin-1 that the
-/// game's texts use. A missing or broken file keeps the defaults with a warning.
+/// content folder), the font that draws the characters it lacks, the pixel size of its atlas and
+/// the characters beyond Latin-1 that the game's texts use. A missing or broken file keeps the
+/// defaults with a warning.
 /// </summary>
-public sealed record FontSettings(string File, int Size, string ExtraGlyphs)
+public sealed record FontSettings(string File, int Size, string ExtraGlyphs, string? Fallback = FontSettings.DefaultFallback)
 {
+    public const string DefaultFallback = "fonts/DejaVuSans-Bold.ttf";
     public const string ConfigPath = "config/font.json";
     public const int MinSize = 8;
     public const int MaxSize = 256;
 
-    public static readonly FontSettings Default = new("fonts/DejaVuSans-Bold.ttf", 64, "");
+    public static readonly FontSettings Default = new("fonts/Quicksand-Bold.ttf", 64, "");
 
     public static FontSettings Read(string contentDir)
     {
@@ -63,6 +65,14 @@ public sealed record FontSettings(string File, int Size, string ExtraGlyphs)
                     result = result with { File = file.GetString()! };
                 else
                     Log.Warning($"Font settings: \"file\" must name a file inside the content folder; using {Default.File}.");
+            }
+            if (root.TryGetProperty("fallback", out var fallback))
+            {
+                if (fallback.ValueKind == JsonValueKind.Null) result = result with { Fallback = null };
+                else if (fallback.ValueKind == JsonValueKind.String && IsContentRelative(fallback.GetString()))
+                    result = result with { Fallback = fallback.GetString()! };
+                else
+                    Log.Warning($"Font settings: \"fallback\" must name a file inside the content folder, or be null; using {DefaultFallback}.");
             }
             if (root.TryGetProperty("size", out var size))
             {
