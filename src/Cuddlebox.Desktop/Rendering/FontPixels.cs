@@ -35,7 +35,7 @@ public sealed unsafe class FontPixels : IDisposable
         string content = Path.Combine(AppContext.BaseDirectory, "content");
         var settings = FontSettings.Read(content);
         string? fallback = settings.Fallback is { } f ? Path.Combine(content, f) : null;
-        return Rasterise(Path.Combine(content, settings.File), fallback, settings.Size, settings.Codepoints());
+        return Rasterise(Path.Combine(content, settings.File), fallback, settings.Size, settings.Codepoints(), settings.Embolden);
     }
 
     /// <summary>Rasterises the configured font on a worker thread; take the result with <see cref="Take"/>.</summary>
@@ -74,7 +74,7 @@ public sealed unsafe class FontPixels : IDisposable
     /// from <paramref name="fallbackPath"/>; the fallback alone when the display font is missing or
     /// damaged; null (with a warning) when neither can be used.
     /// </summary>
-    public static FontPixels? Rasterise(string path, string? fallbackPath, int size, int[] codepoints)
+    public static FontPixels? Rasterise(string path, string? fallbackPath, int size, int[] codepoints, float embolden = 0f)
     {
         if (codepoints.Length == 0) return null;
         var (display, displayProblem) = ReadChecked(path);
@@ -87,7 +87,7 @@ public sealed unsafe class FontPixels : IDisposable
                 if (fallbackProblem is not null) Log.Warning($"Fallback font '{fallbackPath}' {fallbackProblem}.");
                 return null;
             }
-            return Build(fallbackPath!, null, fallback, size, [], codepoints);
+            return Build(fallbackPath!, null, fallback, size, [], codepoints, 0f);
         }
         if (fallbackProblem is not null)
             Log.Warning($"Fallback font '{fallbackPath}' {fallbackProblem}; the characters '{Path.GetFileName(path)}' lacks show as its blank box.");
@@ -97,11 +97,11 @@ public sealed unsafe class FontPixels : IDisposable
         var coverage = fallback is null ? null : FontCoverage.Read(display);
         foreach (int c in codepoints)
             (coverage is null || coverage.Has(c) ? own : borrowed).Add(c);
-        return Build(path, fallback, display, size, own.ToArray(), borrowed.ToArray());
+        return Build(path, fallback, display, size, own.ToArray(), borrowed.ToArray(), embolden * size);
     }
 
     /// <summary>Rasterises <paramref name="own"/> from <paramref name="font"/> and <paramref name="borrowed"/> from <paramref name="fallback"/> (or, without one, from the font itself) into one atlas.</summary>
-    private static FontPixels? Build(string path, byte[]? fallback, byte[] font, int size, int[] own, int[] borrowed)
+    private static FontPixels? Build(string path, byte[]? fallback, byte[] font, int size, int[] own, int[] borrowed, float emboldenPixels)
     {
         if (own.Length == 0)
         {
@@ -115,6 +115,7 @@ public sealed unsafe class FontPixels : IDisposable
             Log.Warning($"Font '{path}' could not be loaded; using the built-in font.");
             return null;
         }
+        if (emboldenPixels > 0f) GlyphBolder.Thicken(first, own.Length, emboldenPixels);
         GlyphInfo* glyphs = first;
         int count = own.Length;
         if (borrowed.Length > 0 && fallback is not null)
