@@ -25,6 +25,7 @@ public class GameStateMgr : Singleton<GameStateMgr>
         preState = curState;
         curState = state;
         for (int group = 0; group < GroupCount; group++) WindowMgr.Instance.CloseGroupWindow(group);
+        if (state is GameState.Main or GameState.Battle) ScreenCurtain.Play();
 
         switch (state)
         {

@@ -132,6 +132,7 @@ public class BattleWindow : BaseWindowWrapper<BattleWindow>
         Util.SetActiveExten(btnReStart, true);
         Util.SetActiveExten(btnUndo, true);
         RefreshTopUI();
+        LevelIntroBanner.Show(txtLevel?.Value ?? "Level " + LevelMgr.Instance.level);
     }
 
     private void OnWinGame(object[] _objs)

@@ -13,11 +13,11 @@ public static class LoadingWindowTemplate
         var root = new SceneObject("LoadingWindow", staging, ui: true).Stretch();
         var info = root.AddComponent<WindowInfo>();
         info.windowType = WindowType.System;
-        info.closeAnimType = OpenAnimType.Alpha;
-        info.animTime = 0.35f;
+        // Gone at once: the screen curtain hides the change, so home never shows through the picture.
+        info.closeAnimType = OpenAnimType.None;
         root.AddComponent<LoadingWindow>();
 
-        // The picture catches no taps: while it fades out the home screen below is already live.
+        // The picture catches no taps.
         var sky = UiBuilder.Panel("Bg", root.Transform, UiPalette.Sky);
         sky.SceneObject.Stretch();
         // A wide, low hill: only the top of its rounded shape shows.
