@@ -25,7 +25,12 @@ public class GameStateMgr : Singleton<GameStateMgr>
         preState = curState;
         curState = state;
         for (int group = 0; group < GroupCount; group++) WindowMgr.Instance.CloseGroupWindow(group);
-        if (state is GameState.Main or GameState.Battle) ScreenCurtain.Play();
+        if (state is GameState.Main or GameState.Battle)
+        {
+            // The loading picture stays up while the veil rises over it (its close holds it).
+            if (preState == GameState.Loading) ScreenCurtain.PlayOverOldScreen();
+            else ScreenCurtain.Play();
+        }
 
         switch (state)
         {

@@ -13,8 +13,10 @@ public static class LoadingWindowTemplate
         var root = new SceneObject("LoadingWindow", staging, ui: true).Stretch();
         var info = root.AddComponent<WindowInfo>();
         info.windowType = WindowType.System;
-        // Gone at once: the screen curtain hides the change, so home never shows through the picture.
-        info.closeAnimType = OpenAnimType.None;
+        // Closing holds the picture still (a move to where it already is) while the screen curtain
+        // rises over it, then it goes: home is never seen through it.
+        info.closeAnimType = OpenAnimType.Position;
+        info.animTime = ScreenCurtain.CoverSeconds;
         root.AddComponent<LoadingWindow>();
 
         // The picture catches no taps.
