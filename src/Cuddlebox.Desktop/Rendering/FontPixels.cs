@@ -87,7 +87,7 @@ public sealed unsafe class FontPixels : IDisposable
                 if (fallbackProblem is not null) Log.Warning($"Fallback font '{fallbackPath}' {fallbackProblem}.");
                 return null;
             }
-            return Build(fallbackPath!, null, fallback, size, [], codepoints, 0f);
+            return Build(fallbackPath!, fallback, fallback, size, [], codepoints, 0f);
         }
         if (fallbackProblem is not null)
             Log.Warning($"Fallback font '{fallbackPath}' {fallbackProblem}; the characters '{Path.GetFileName(path)}' lacks show as its blank box.");
@@ -103,11 +103,15 @@ public sealed unsafe class FontPixels : IDisposable
     /// <summary>Rasterises <paramref name="own"/> from <paramref name="font"/> and <paramref name="borrowed"/> from <paramref name="fallback"/> (or, without one, from the font itself) into one atlas.</summary>
     private static FontPixels? Build(string path, byte[]? fallback, byte[] font, int size, int[] own, int[] borrowed, float emboldenPixels)
     {
-        if (own.Length == 0)
+        bool allBorrowed = own.Length == 0;
+        if (allBorrowed)
         {
-            // Everything from this one file: the display font was unusable.
+            // The display font draws none of them: the fallback draws them all.
+            if (fallback is null) return null;
+            font = fallback;
             own = borrowed;
             borrowed = [];
+            emboldenPixels = 0f;
         }
         var first = LoadGlyphs(font, size, own);
         if (first is null)
@@ -144,7 +148,8 @@ public sealed unsafe class FontPixels : IDisposable
             return null;
         }
         PremultiplyGrayAlpha(atlas);
-        return new FontPixels(glyphs, recs, atlas, count, size) { FallbackCodepoints = count > own.Length ? borrowed.ToHashSet() : new HashSet<int>() };
+        var fromFallback = allBorrowed ? own : count > own.Length ? borrowed : [];
+        return new FontPixels(glyphs, recs, atlas, count, size) { FallbackCodepoints = fromFallback.ToHashSet() };
     }
 
     private static GlyphInfo* LoadGlyphs(byte[] font, int size, int[] codepoints)
