@@ -59,8 +59,9 @@ public static class BoardArt
     public static SceneObject BuildSlab(Transform staging)
     {
         var slab = new SceneObject("BoardSlab", staging);
-        Shape(slab.Transform, "Underside", ShapeKind.Cone, Vector3.One, Tint(BoardPalette.Earth, -0.04f), Vector3.Zero, new Vector3(180f, 0f, 0f));
-        Shape(slab.Transform, "Cliff", ShapeKind.RoundedBox, Vector3.One, BoardPalette.Earth, Vector3.Zero);
+        // The earth is drawn flat: lit from above, its side would face away into a muddy grey.
+        Shape(slab.Transform, "Underside", ShapeKind.Cone, Vector3.One, Tint(BoardPalette.Earth, -0.12f), Vector3.Zero, new Vector3(180f, 0f, 0f), lit: false);
+        Shape(slab.Transform, "Cliff", ShapeKind.RoundedBox, Vector3.One, BoardPalette.Earth, Vector3.Zero, lit: false);
         Shape(slab.Transform, "Grass", ShapeKind.RoundedBox, Vector3.One, BoardPalette.Ground, Vector3.Zero);
         Shape(slab.Transform, "Top", ShapeKind.Box, Vector3.One, BoardPalette.Slab, Vector3.Zero);
         Shape(slab.Transform, "Rim", ShapeKind.RoundedBox, Vector3.One, BoardPalette.SlabRim, Vector3.Zero);
