@@ -24,7 +24,8 @@ public static class Backdrop
     private static readonly RlColor BarTop = new(0xE6, 0xDF, 0xF6, 0xFF);
     private static readonly RlColor BarBottom = new(0xFB, 0xE3, 0xEC, 0xFF);
     private static readonly RlColor BarDot = new(0xFF, 0xFF, 0xFF, 0x8C);
-    private static readonly RlColor BarHeart = new(0xF6, 0xC4, 0xD8, 0xB0);
+    // Opaque: a heart is two circles and a triangle, and a see-through colour would darken where they overlap.
+    private static readonly RlColor BarHeart = new(0xF4, 0xCC, 0xE0, 0xFF);
 
     /// <summary>The sky from <paramref name="top"/> to <paramref name="bottom"/> over a target of the given size, with clouds when asked.</summary>
     public static void DrawSky(int width, int height, RlColor top, RlColor bottom, bool clouds, double seconds)
@@ -48,7 +49,17 @@ public static class Backdrop
     public static void DrawBars(int windowWidth, int windowHeight, Rectangle picture, double seconds)
     {
         Raylib.ClearBackground(BarBottom);
-        Raylib.DrawRectangleGradientV(0, 0, windowWidth, windowHeight, BarTop, BarBottom);
+        // Only beside the picture: the picture covers the rest, and a CPU renderer pays for every pixel.
+        if (picture.X > 0)
+        {
+            int right = (int)(picture.X + picture.Width);
+            Raylib.DrawRectangleGradientV(0, 0, (int)MathF.Ceiling(picture.X), windowHeight, BarTop, BarBottom);
+            Raylib.DrawRectangleGradientV(right, 0, windowWidth - right, windowHeight, BarTop, BarBottom);
+        }
+        else
+        {
+            Raylib.DrawRectangleGradientV(0, 0, windowWidth, windowHeight, BarTop, BarBottom);
+        }
         float step = MathF.Max(48f, windowHeight / 9f);
         // The pattern drifts one step diagonally every twelve seconds.
         float shift = (float)(seconds / 12.0 % 1.0) * step;
@@ -60,9 +71,10 @@ public static class Backdrop
             {
                 float x = col * step + (row & 1) * step / 2f + shift;
                 float y = row * step + shift;
-                if (x > picture.X - step * 0.3f && x < picture.X + picture.Width + step * 0.3f) continue;
+                if (x > picture.X - step * 0.3f && x < picture.X + picture.Width + step * 0.3f
+                    && y > picture.Y - step * 0.3f && y < picture.Y + picture.Height + step * 0.3f) continue;
                 if (((row + col) % 3 + 3) % 3 == 0) Heart(x, y, step * 0.22f, BarHeart);
-                else Raylib.DrawCircleV(new Vector2(x, y), step * 0.09f, BarDot);
+                else Dot(x, y, step * 0.09f, BarDot);
             }
         }
     }
@@ -76,11 +88,14 @@ public static class Backdrop
         Raylib.DrawCircleV(new Vector2(cx + w * 0.27f, cy + h * 0.02f), h * 0.4f, tone);
     }
 
+    // Small shapes need few segments; raylib's default of 36 is for big circles.
+    private static void Dot(float x, float y, float r, RlColor tone) => Raylib.DrawCircleSector(new Vector2(x, y), r, 0f, 360f, 14, tone);
+
     private static void Heart(float x, float y, float size, RlColor tone)
     {
         float r = size * 0.3f;
-        Raylib.DrawCircleV(new Vector2(x - r * 0.95f, y - r * 0.4f), r, tone);
-        Raylib.DrawCircleV(new Vector2(x + r * 0.95f, y - r * 0.4f), r, tone);
+        Dot(x - r * 0.95f, y - r * 0.4f, r, tone);
+        Dot(x + r * 0.95f, y - r * 0.4f, r, tone);
         Raylib.DrawTriangle(new Vector2(x - r * 1.9f, y - r * 0.15f), new Vector2(x, y + size * 0.62f), new Vector2(x + r * 1.9f, y - r * 0.15f), tone);
     }
 
