@@ -132,6 +132,10 @@ public sealed class ScreenLookTests : IDisposable
         _game.Advance(LevelIntroBanner.TotalSeconds);
         Assert.False(Banner.Showing);
         Assert.False(Shown(LevelIntroBanner.ObjectName + "/Ribbon"));
+
+        // A long number (the endless levels after the last file) shrinks to stay on the ribbon.
+        LevelIntroBanner.Show("Level 123456");
+        Assert.Equal(LevelIntroBanner.CaptionSize * 9 / 12, Banner.CaptionFontSize, 3);
     }
 
     [Fact]

@@ -20,6 +20,9 @@ public sealed class LevelIntroBanner : Component
     // Over the battle screen, under the dialogs (a quick win's window covers it).
     public const int CanvasOrder = 50;
     private const float Travel = 1100f;
+    public const float CaptionSize = 104f;
+    // The longest caption that fits the ribbon at full size ("Level 999"); longer ones shrink to fit.
+    private const int FullSizeLength = 9;
 
     private SceneObject? _ribbon;
     private Text? _text;
@@ -28,6 +31,8 @@ public sealed class LevelIntroBanner : Component
     public bool Showing => _elapsed < TotalSeconds;
 
     public string Caption => _text?.Value ?? "";
+
+    public float CaptionFontSize => _text?.FontSize ?? 0f;
 
     public static LevelIntroBanner Current
     {
@@ -56,7 +61,7 @@ public sealed class LevelIntroBanner : Component
             var heart = UiBuilder.Picture(side < 0 ? "HeartLeft" : "HeartRight", _ribbon.Transform, "heart");
             heart.SceneObject.Place(side * (RibbonSize.X / 2f - 70f), 4, 84, 84);
         }
-        _text = UiBuilder.Label("Text", _ribbon.Transform, "", 104f, Color.White);
+        _text = UiBuilder.Label("Text", _ribbon.Transform, "", CaptionSize, Color.White);
         _text.OutlineColor = Color.Lerp(UiPalette.Pink, UiPalette.Ink, 0.35f);
         _text.SceneObject.Place(0, 4, RibbonSize.X - 240f, RibbonSize.Y - 30f);
         foreach (var graphic in _ribbon.GetComponentsInChildren<Graphic>()) graphic.RaycastTarget = false;
@@ -65,7 +70,11 @@ public sealed class LevelIntroBanner : Component
 
     private void Restart(string caption)
     {
-        if (_text is not null) _text.Value = caption;
+        if (_text is not null)
+        {
+            _text.Value = caption;
+            _text.FontSize = CaptionSize * FullSizeLength / Math.Max(FullSizeLength, caption.Length);
+        }
         _elapsed = 0f;
         Apply();
     }
