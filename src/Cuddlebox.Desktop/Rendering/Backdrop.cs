@@ -60,7 +60,7 @@ public static class Backdrop
         {
             Raylib.DrawRectangleGradientV(0, 0, windowWidth, windowHeight, BarTop, BarBottom);
         }
-        float step = MathF.Max(48f, windowHeight / 9f);
+        float step = MathF.Max(48f, Math.Min(windowWidth, windowHeight) / 9f);
         // The pattern drifts one step diagonally every twelve seconds.
         float shift = (float)(seconds / 12.0 % 1.0) * step;
         int rows = (int)(windowHeight / step) + 2;
