@@ -139,6 +139,22 @@ public sealed class ScreenLookTests : IDisposable
     }
 
     [Fact]
+    public void LeavingTheBattleTakesTheRibbonAlong()
+    {
+        Boot();
+        PlayBattle();
+        _game.Advance(LevelIntroBanner.EnterSeconds);
+        Assert.True(Banner.Showing);
+
+        // As the battle's town button leaves: back to the home state first.
+        GameStateMgr.Instance.SwitchState(GameState.Main);
+        _game.Frame();
+
+        Assert.False(WindowMgr.Instance.IsOpen("BattleWindow"));
+        Assert.False(Shown(LevelIntroBanner.ObjectName + "/Ribbon"));
+    }
+
+    [Fact]
     public void TheRibbonNeverStandsBetweenAFingerAndTheBoard()
     {
         Boot();

@@ -82,7 +82,9 @@ public sealed class LevelIntroBanner : Component
     protected override void Update()
     {
         if (!Showing) return;
-        _elapsed += Runtime.Current.Time.UnscaledDeltaTime;
+        // Leaving the battle (home, the town) takes the ribbon along: it belongs to the level.
+        if (!WindowMgr.Instance.IsOpen(nameof(BattleWindow))) _elapsed = TotalSeconds;
+        else _elapsed += Runtime.Current.Time.UnscaledDeltaTime;
         Apply();
     }
 
