@@ -2,18 +2,23 @@ using System.Diagnostics;
 
 namespace Cuddlebox.Desktop.Tests;
 
-/// <summary>A copy of the desktop build whose font file is cut short still opens, in the built-in font.</summary>
+/// <summary>A copy of the desktop build whose font files are cut short still opens: in the fallback font, else the built-in one.</summary>
 public class DamagedFontTests
 {
-    [WindowFact]
-    public void A_truncated_font_falls_back_to_the_built_in_one()
+    [WindowTheory]
+    [InlineData(new[] { "Quicksand-Bold.ttf" }, "Quicksand-Bold.ttf' is damaged", "DejaVuSans-Bold.ttf' instead")]
+    [InlineData(new[] { "Quicksand-Bold.ttf", "DejaVuSans-Bold.ttf" }, "Quicksand-Bold.ttf' is damaged", "using the built-in font")]
+    public void A_truncated_font_falls_back(string[] damaged, string problem, string outcome)
     {
         using var dir = new TempDir();
         string build = Path.Combine(dir.Path, "build");
         CopyFolder(Path.GetDirectoryName(DesktopProcess.Executable)!, build);
-        string font = Path.Combine(build, "content", "fonts", "DejaVuSans-Bold.ttf");
-        var bytes = File.ReadAllBytes(font);
-        File.WriteAllBytes(font, bytes[..(bytes.Length / 3)]);
+        foreach (string name in damaged)
+        {
+            string font = Path.Combine(build, "content", "fonts", name);
+            var bytes = File.ReadAllBytes(font);
+            File.WriteAllBytes(font, bytes[..(bytes.Length / 3)]);
+        }
 
         string data = Path.Combine(dir.Path, "data");
         var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
@@ -26,8 +31,8 @@ public class DamagedFontTests
         Assert.True(p.ExitCode == 0, $"exit {p.ExitCode}\n{stdout.Result}\n{stderr.Result}");
 
         string log = File.ReadAllText(Path.Combine(data, "cuddlebox.log"));
-        Assert.Contains("DejaVuSans-Bold.ttf' is damaged", log);
-        Assert.Contains("using the built-in font", log);
+        Assert.Contains(problem, log);
+        Assert.Contains(outcome, log);
         Assert.DoesNotContain(" ERROR ", log);
     }
 

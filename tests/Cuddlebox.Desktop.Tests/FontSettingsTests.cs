@@ -16,6 +16,9 @@ public class FontSettingsTests
         { """{"file":7,"size":"big","extraGlyphs":3}""", FontSettings.Default },
         { """{"size":4}""", FontSettings.Default },
         { """{"size":1000}""", FontSettings.Default },
+        { """{"fallback":null,"embolden":0.05}""", FontSettings.Default with { Fallback = null, Embolden = 0.05f } },
+        { """{"fallback":"../x.ttf","embolden":0.5}""", FontSettings.Default },
+        { """{"fallback":4,"embolden":"thick"}""", FontSettings.Default },
     };
 
     [Theory]

@@ -108,10 +108,12 @@ public sealed class StartupTests : IDisposable
         var window = LoadingWindow.Instance!;
         Assert.Equal("SystemCanvas", window.Transform.Parent!.Name);
         Assert.Equal("Cuddlebox", window.SceneObject.Find("Title")!.GetComponent<Text>()!.Value);
-        var heart = window.SceneObject.Find("Hearts/Heart1")!;
+        // The first heart leads the ripple, so it is already hopping in the picture's short stay.
+        var heart = window.SceneObject.Find("Hearts/Heart0")!;
         Assert.NotNull(heart.GetComponent<Image>()!.Sprite);
         float before = heart.RectTransform!.AnchoredPosition.Y;
-        _game.Advance(0.3f);
+        // The picture stays up while the screen curtain rises over it.
+        _game.Advance(0.1f);
         Assert.NotEqual(before, heart.RectTransform.AnchoredPosition.Y);
     }
 }

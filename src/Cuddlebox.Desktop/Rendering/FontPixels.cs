@@ -34,7 +34,8 @@ public sealed unsafe class FontPixels : IDisposable
     {
         string content = Path.Combine(AppContext.BaseDirectory, "content");
         var settings = FontSettings.Read(content);
-        return Rasterise(Path.Combine(content, settings.File), settings.Size, settings.Codepoints());
+        string? fallback = settings.Fallback is { } f ? Path.Combine(content, f) : null;
+        return Rasterise(Path.Combine(content, settings.File), fallback, settings.Size, settings.Codepoints(), settings.Embolden);
     }
 
     /// <summary>Rasterises the configured font on a worker thread; take the result with <see cref="Take"/>.</summary>
@@ -66,31 +67,103 @@ public sealed unsafe class FontPixels : IDisposable
     }
 
     /// <summary>The font file's glyphs at <paramref name="size"/> px; null (with a warning) when it is missing or damaged.</summary>
-    public static FontPixels? Rasterise(string path, int size, int[] codepoints)
+    public static FontPixels? Rasterise(string path, int size, int[] codepoints) => Rasterise(path, null, size, codepoints);
+
+    /// <summary>
+    /// The display font's glyphs at <paramref name="size"/> px, with the characters it lacks taken
+    /// from <paramref name="fallbackPath"/>; the fallback alone when the display font is missing or
+    /// damaged; null (with a warning) when neither can be used.
+    /// </summary>
+    public static FontPixels? Rasterise(string path, string? fallbackPath, int size, int[] codepoints, float embolden = 0f)
     {
-        if (ReadChecked(path) is not { } bytes || codepoints.Length == 0) return null;
-        GlyphInfo* glyphs;
-        fixed (byte* data = bytes)
-        fixed (int* points = codepoints)
-            glyphs = Raylib.LoadFontData(data, bytes.Length, size, points, codepoints.Length, FontType.Default);
-        if (glyphs is null)
+        if (codepoints.Length == 0) return null;
+        var (display, displayProblem) = ReadChecked(path);
+        var (fallback, fallbackProblem) = fallbackPath is null ? (null, null) : ReadChecked(fallbackPath);
+        if (display is null)
+        {
+            Log.Warning($"Font '{path}' {displayProblem}; " + (fallback is null ? "using the built-in font." : $"using '{fallbackPath}' instead."));
+            if (fallback is null)
+            {
+                if (fallbackProblem is not null) Log.Warning($"Fallback font '{fallbackPath}' {fallbackProblem}.");
+                return null;
+            }
+            return Build(fallbackPath!, fallback, fallback, size, [], codepoints, 0f);
+        }
+        if (fallbackProblem is not null)
+            Log.Warning($"Fallback font '{fallbackPath}' {fallbackProblem}; the characters '{Path.GetFileName(path)}' lacks show as its blank box.");
+
+        var own = new List<int>(codepoints.Length);
+        var borrowed = new List<int>();
+        var coverage = fallback is null ? null : FontCoverage.Read(display);
+        foreach (int c in codepoints)
+            (coverage is null || coverage.Has(c) ? own : borrowed).Add(c);
+        return Build(path, fallback, display, size, own.ToArray(), borrowed.ToArray(), embolden * size);
+    }
+
+    /// <summary>Rasterises <paramref name="own"/> from <paramref name="font"/> and <paramref name="borrowed"/> from <paramref name="fallback"/> (or, without one, from the font itself) into one atlas.</summary>
+    private static FontPixels? Build(string path, byte[]? fallback, byte[] font, int size, int[] own, int[] borrowed, float emboldenPixels)
+    {
+        bool allBorrowed = own.Length == 0;
+        if (allBorrowed)
+        {
+            // The display font draws none of them: the fallback draws them all.
+            if (fallback is null) return null;
+            font = fallback;
+            own = borrowed;
+            borrowed = [];
+            emboldenPixels = 0f;
+        }
+        var first = LoadGlyphs(font, size, own);
+        if (first is null)
         {
             Log.Warning($"Font '{path}' could not be loaded; using the built-in font.");
             return null;
         }
+        if (emboldenPixels > 0f) GlyphBolder.Thicken(first, own.Length, emboldenPixels);
+        GlyphInfo* glyphs = first;
+        int count = own.Length;
+        if (borrowed.Length > 0 && fallback is not null)
+        {
+            var second = LoadGlyphs(fallback, size, borrowed);
+            if (second is not null)
+            {
+                glyphs = (GlyphInfo*)Raylib.MemAlloc((uint)((own.Length + borrowed.Length) * sizeof(GlyphInfo)));
+                // The glyph images move to the joined list; only the two lists themselves are freed.
+                Buffer.MemoryCopy(first, glyphs, own.Length * sizeof(GlyphInfo), own.Length * sizeof(GlyphInfo));
+                Buffer.MemoryCopy(second, glyphs + own.Length, borrowed.Length * sizeof(GlyphInfo), borrowed.Length * sizeof(GlyphInfo));
+                Raylib.MemFree(first);
+                Raylib.MemFree(second);
+                count += borrowed.Length;
+            }
+            else Log.Warning($"Fallback font could not be loaded; the characters '{Path.GetFileName(path)}' lacks are left out.");
+        }
         Rectangle* recs = null;
-        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, GlyphPadding, 0);
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, count, size, GlyphPadding, 0);
         if (atlas.Data is null || recs is null)
         {
-            Raylib.UnloadFontData(glyphs, codepoints.Length);
+            Raylib.UnloadFontData(glyphs, count);
             if (recs is not null) Raylib.MemFree(recs);
             Raylib.UnloadImage(atlas);
             Log.Warning($"Font '{path}' could not be packed into an atlas; using the built-in font.");
             return null;
         }
         PremultiplyGrayAlpha(atlas);
-        return new FontPixels(glyphs, recs, atlas, codepoints.Length, size);
+        var fromFallback = allBorrowed ? own : count > own.Length ? borrowed : [];
+        return new FontPixels(glyphs, recs, atlas, count, size) { FallbackCodepoints = fromFallback.ToHashSet() };
     }
+
+    private static GlyphInfo* LoadGlyphs(byte[] font, int size, int[] codepoints)
+    {
+        fixed (byte* data = font)
+        fixed (int* points = codepoints)
+            return Raylib.LoadFontData(data, font.Length, size, points, codepoints.Length, FontType.Default);
+    }
+
+    /// <summary>The characters drawn from the fallback font.</summary>
+    public IReadOnlySet<int> FallbackCodepoints { get; private init; } = new HashSet<int>();
+
+    /// <summary>How many characters the atlas holds.</summary>
+    public int Count => _count;
 
     /// <summary>
     /// Premultiplied once, so text blends like every other 2D layer. The atlas stays two bytes a
@@ -140,14 +213,10 @@ public sealed unsafe class FontPixels : IDisposable
         _atlas = default;
     }
 
-    /// <summary>The file's bytes when it exists and is a sound TrueType font; otherwise null, with a warning.</summary>
-    private static byte[]? ReadChecked(string path)
+    /// <summary>The file's bytes when it exists and is a sound TrueType font; otherwise null and what is wrong.</summary>
+    private static (byte[]? Bytes, string? Problem) ReadChecked(string path)
     {
-        if (!File.Exists(path))
-        {
-            Log.Warning($"Font '{path}' not found; using the built-in font.");
-            return null;
-        }
+        if (!File.Exists(path)) return (null, "not found");
         byte[] bytes;
         try
         {
@@ -155,14 +224,8 @@ public sealed unsafe class FontPixels : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"Font '{path}' cannot be read ({e.Message}); using the built-in font.");
-            return null;
+            return (null, $"cannot be read ({e.Message})");
         }
-        if (FontFileCheck.Problem(bytes) is { } problem)
-        {
-            Log.Warning($"Font '{path}' is damaged: {problem}; using the built-in font.");
-            return null;
-        }
-        return bytes;
+        return FontFileCheck.Problem(bytes) is { } problem ? (null, $"is damaged: {problem}") : (bytes, null);
     }
 }

@@ -5,16 +5,21 @@ namespace Cuddlebox.Desktop.Rendering;
 
 /// <summary>
 /// Which font the game draws with, from content/config/font.json: the file (relative to the
-/// content folder), the pixel size of its atlas and the characters beyond Latin-1 that the
-/// game's texts use. A missing or broken file keeps the defaults with a warning.
+/// content folder), the font that draws the characters it lacks, the pixel size of its atlas, how
+/// much its strokes are thickened (a light rounded face reads chunkier on buttons) and the
+/// characters beyond Latin-1 that the game's texts use. A missing or broken file keeps the
+/// defaults with a warning.
 /// </summary>
-public sealed record FontSettings(string File, int Size, string ExtraGlyphs)
+public sealed record FontSettings(string File, int Size, string ExtraGlyphs, string? Fallback = FontSettings.DefaultFallback, float Embolden = 0f)
 {
+    /// <summary>The most a display font's strokes may be thickened, as a share of the pixel size.</summary>
+    public const float MaxEmbolden = 0.08f;
+    public const string DefaultFallback = "fonts/DejaVuSans-Bold.ttf";
     public const string ConfigPath = "config/font.json";
     public const int MinSize = 8;
     public const int MaxSize = 256;
 
-    public static readonly FontSettings Default = new("fonts/DejaVuSans-Bold.ttf", 64, "");
+    public static readonly FontSettings Default = new("fonts/Quicksand-Bold.ttf", 64, "");
 
     public static FontSettings Read(string contentDir)
     {
@@ -64,12 +69,27 @@ public sealed record FontSettings(string File, int Size, string ExtraGlyphs)
                 else
                     Log.Warning($"Font settings: \"file\" must name a file inside the content folder; using {Default.File}.");
             }
+            if (root.TryGetProperty("fallback", out var fallback))
+            {
+                if (fallback.ValueKind == JsonValueKind.Null) result = result with { Fallback = null };
+                else if (fallback.ValueKind == JsonValueKind.String && IsContentRelative(fallback.GetString()))
+                    result = result with { Fallback = fallback.GetString()! };
+                else
+                    Log.Warning($"Font settings: \"fallback\" must name a file inside the content folder, or be null; using {DefaultFallback}.");
+            }
             if (root.TryGetProperty("size", out var size))
             {
                 if (size.ValueKind == JsonValueKind.Number && size.TryGetInt32(out int px) && px is >= MinSize and <= MaxSize)
                     result = result with { Size = px };
                 else
                     Log.Warning($"Font settings: \"size\" must be a whole number from {MinSize} to {MaxSize}; using {Default.Size}.");
+            }
+            if (root.TryGetProperty("embolden", out var embolden))
+            {
+                if (embolden.ValueKind == JsonValueKind.Number && embolden.TryGetSingle(out float e) && e is >= 0f and <= MaxEmbolden)
+                    result = result with { Embolden = e };
+                else
+                    Log.Warning($"Font settings: \"embolden\" must be a number from 0 to {MaxEmbolden}; using 0.");
             }
             if (root.TryGetProperty("extraGlyphs", out var extra))
             {

@@ -131,7 +131,7 @@ public sealed class SceneRenderer : IDisposable
     private void Present(Viewport viewport, string? screenshotPath)
     {
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(BarColor);
+        Backdrop.DrawBars(viewport.WindowWidth, viewport.WindowHeight, new Rectangle(viewport.X, viewport.Y, viewport.Width, viewport.Height), Raylib.GetTime());
         // The target is opaque; copy it without blending so see-through pixels cannot show the bars.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
@@ -211,8 +211,8 @@ public sealed class SceneRenderer : IDisposable
     {
         var top = _cameras.Count > 0 ? _cameras[0].SkyTop : DefaultSkyTop;
         var bottom = _cameras.Count > 0 ? _cameras[0].SkyBottom : DefaultSkyBottom;
-        Raylib.ClearBackground(bottom.ToRaylib());
-        Raylib.DrawRectangleGradientV(0, 0, _space.TargetWidth, _space.TargetHeight, Opaque(top), Opaque(bottom));
+        bool clouds = _cameras.Count > 0 && _cameras[0].SkyClouds;
+        Backdrop.DrawSky(_space.TargetWidth, _space.TargetHeight, Opaque(top), Opaque(bottom), clouds, Raylib.GetTime());
         Rlgl.DrawRenderBatchActive();
     }
 

@@ -21,6 +21,8 @@ public sealed partial class Camera : Component
     /// <summary>Background gradient, top to bottom; drawn by the lowest-depth camera.</summary>
     public Color SkyTop { get; set; } = Color.FromBytes(0xBF, 0xE6, 0xFF);
     public Color SkyBottom { get; set; } = Color.FromBytes(0xFF, 0xF1, 0xE0);
+    /// <summary>Soft clouds drift slowly across the sky gradient, behind the scene.</summary>
+    public bool SkyClouds { get; set; }
 
     /// <summary>Enabled cameras on active objects, in depth order.</summary>
     public static IReadOnlyList<Camera> AllCameras => Live;

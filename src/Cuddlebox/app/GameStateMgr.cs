@@ -27,6 +27,12 @@ public class GameStateMgr : Singleton<GameStateMgr>
         // Leaving the board ends a replay: the next battle is the player's own level again.
         if (state != GameState.Battle) LevelReplay.Instance.End();
         for (int group = 0; group < GroupCount; group++) WindowMgr.Instance.CloseGroupWindow(group);
+        if (state is GameState.Main or GameState.Battle)
+        {
+            // The loading picture stays up while the veil rises over it (its close holds it).
+            if (preState == GameState.Loading) ScreenCurtain.PlayOverOldScreen();
+            else ScreenCurtain.Play();
+        }
 
         switch (state)
         {

@@ -81,6 +81,7 @@ public sealed partial class BattleMgr : Singleton<BattleMgr>
     /// <summary>ModeChange [mode]: shows the board or the town and opens the matching window.</summary>
     public void OnModeChange(object[] args)
     {
+        ScreenCurtain.Play();
         switch ((ModeType)args[0])
         {
             case ModeType.Main:

@@ -166,6 +166,7 @@ public partial class BattleWindow : BaseWindowWrapper<BattleWindow>
         Util.SetActiveExten(btnUndo, true);
         ResetHint(true);
         RefreshTopUI();
+        LevelIntroBanner.Show(txtLevel?.Value ?? "Level " + LevelMgr.Instance.level);
     }
 
     private void OnWinGame(object[] _objs)

@@ -13,11 +13,13 @@ public static class LoadingWindowTemplate
         var root = new SceneObject("LoadingWindow", staging, ui: true).Stretch();
         var info = root.AddComponent<WindowInfo>();
         info.windowType = WindowType.System;
-        info.closeAnimType = OpenAnimType.Alpha;
-        info.animTime = 0.35f;
+        // Closing holds the picture still (a move to where it already is) while the screen curtain
+        // rises over it, then it goes: home is never seen through it.
+        info.closeAnimType = OpenAnimType.Position;
+        info.animTime = ScreenCurtain.CoverSeconds;
         root.AddComponent<LoadingWindow>();
 
-        // The picture catches no taps: while it fades out the home screen below is already live.
+        // The picture catches no taps.
         var sky = UiBuilder.Panel("Bg", root.Transform, UiPalette.Sky);
         sky.SceneObject.Stretch();
         // A wide, low hill: only the top of its rounded shape shows.

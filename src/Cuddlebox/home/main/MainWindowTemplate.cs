@@ -10,6 +10,8 @@ namespace Cuddlebox.Home;
 public static class MainWindowTemplate
 {
     private static readonly Vector2 TileSize = new(220, 250);
+    /// <summary>Distance of the ground's top edge below the top of the canvas.</summary>
+    private const float GroundTop = 1220f;
 
     public static void Register(ResourceLoader resources) => resources.RegisterTemplate("ui/Win_MainWindow", Build);
 
@@ -42,10 +44,12 @@ public static class MainWindowTemplate
             var (x, y, w) = clouds[i];
             UiBuilder.Picture("Cloud" + i, root, "cloud").SceneObject.Place(x, y, w, w / 2);
         }
-        UiBuilder.Panel("Ground", root, UiPalette.Cream, 260f).SceneObject
-            .Place(UiBuilder.Bottom, new Vector2(0, 150), new Vector2(1560, 1100));
-        UiBuilder.Panel("GroundShade", root, UiPalette.Mint.WithAlpha(0.35f), 260f).SceneObject
-            .Place(UiBuilder.Bottom, new Vector2(0, -260), new Vector2(1600, 800));
+        // Two soft hills that run past every edge of the canvas, so no strip of another colour
+        // shows below them; only their rounded tops are seen.
+        UiBuilder.Panel("Hill", root, Color.Lerp(UiPalette.Cream, UiPalette.Mint, 0.22f), 420f).SceneObject
+            .Stretch(-360, -360, -400, GroundTop - 90f);
+        UiBuilder.Panel("Ground", root, UiPalette.Cream, 300f).SceneObject
+            .Stretch(-260, -260, -400, GroundTop);
     }
 
     private static void GoldPill(Transform root)

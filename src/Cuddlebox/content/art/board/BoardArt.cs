@@ -35,12 +35,10 @@ public static class BoardArt
         camera.FieldOfView = CameraFieldOfView;
         camera.NearClip = 0.5f;
         camera.FarClip = 60f;
-        camera.SkyTop = Color.FromBytes(0xBF, 0xE3, 0xFF);
-        camera.SkyBottom = Color.FromBytes(0xE8, 0xF6, 0xE4);
-
-        var ground = Shape(root.Transform, "Ground", ShapeKind.Box, new Vector3(40f, 0.02f, 40f), BoardPalette.Ground,
-            new Vector3(framed.X, -0.02f, framed.Z));
-        ground.Lit = true;
+        // The board floats on its island in an open sky, so the space around it is sky and cloud.
+        camera.SkyTop = Color.FromBytes(0xAE, 0xDB, 0xFF);
+        camera.SkyBottom = Color.FromBytes(0xEE, 0xE6, 0xFA);
+        camera.SkyClouds = true;
 
         new SceneObject("TouchSurface", root.Transform).AddComponent<EventTriggerProxy>();
         return root;
@@ -54,15 +52,38 @@ public static class BoardArt
         return tile;
     }
 
-    /// <summary>The slab under the tiles: its top and a rim; <see cref="SizeSlab"/> fits it to a board.</summary>
+    /// <summary>
+    /// The slab under the tiles: its top and a rim, on a little grass island with an earthen side,
+    /// bushes at its corners and flowers along it; <see cref="SizeSlab"/> fits it to a board.
+    /// </summary>
     public static SceneObject BuildSlab(Transform staging)
     {
         var slab = new SceneObject("BoardSlab", staging);
+        // The earth is drawn flat: lit from above, its side would face away into a muddy grey.
+        Shape(slab.Transform, "Underside", ShapeKind.Cone, Vector3.One, Tint(BoardPalette.Earth, -0.12f), Vector3.Zero, new Vector3(180f, 0f, 0f), lit: false);
+        Shape(slab.Transform, "Cliff", ShapeKind.RoundedBox, Vector3.One, BoardPalette.Earth, Vector3.Zero, lit: false);
+        Shape(slab.Transform, "Grass", ShapeKind.RoundedBox, Vector3.One, BoardPalette.Ground, Vector3.Zero);
         Shape(slab.Transform, "Top", ShapeKind.Box, Vector3.One, BoardPalette.Slab, Vector3.Zero);
         Shape(slab.Transform, "Rim", ShapeKind.RoundedBox, Vector3.One, BoardPalette.SlabRim, Vector3.Zero);
+        for (int i = 0; i < Decor.Length; i++)
+            Shape(slab.Transform, "Decor" + i, ShapeKind.Sphere, Vector3.One * Decor[i].Size, Decor[i].Color, Vector3.Zero);
         SizeSlab(slab, 1f, 1f);
         return slab;
     }
+
+    // Beside the slab, as a share of its half size outwards (x, z), with size and colour: bushes on
+    // the far corners, a flower or two on the near ones, clear of every cell.
+    private static readonly (float X, float Z, float Size, Color Color)[] Decor =
+    [
+        (-1f, 1f, 0.15f, BoardPalette.Leaf),
+        (-0.8f, 1.05f, 0.1f, Tint(BoardPalette.Leaf, 0.2f)),
+        (1f, 1f, 0.12f, BoardPalette.Leaf),
+        (0.84f, 1.04f, 0.08f, Tint(BoardPalette.Leaf, 0.2f)),
+        (-1f, -1f, 0.07f, BoardPalette.Pink),
+        (1f, -1f, 0.07f, BoardPalette.Butter),
+    ];
+
+    private const float IslandMargin = 0.16f;
 
     /// <summary>Fits the slab to a board of <paramref name="width"/> × <paramref name="depth"/> scene units.</summary>
     public static void SizeSlab(SceneObject slab, float width, float depth)
@@ -76,6 +97,30 @@ public static class BoardArt
         {
             rim.Size = new Vector3(width + 0.07f, 0.05f, depth + 0.07f);
             rim.Offset = new Vector3(0f, SlabTop - 0.026f, 0f);
+        }
+        float islandW = width + 2f * IslandMargin, islandD = depth + 2f * IslandMargin;
+        if (slab.Find("Grass")?.GetComponent<ShapeRenderer>() is { } grass)
+        {
+            grass.Size = new Vector3(islandW, 0.06f, islandD);
+            grass.Offset = new Vector3(0f, -0.05f, 0f);
+        }
+        if (slab.Find("Cliff")?.GetComponent<ShapeRenderer>() is { } cliff)
+        {
+            cliff.Size = new Vector3(islandW - 0.05f, 0.2f, islandD - 0.05f);
+            cliff.Offset = new Vector3(0f, -0.16f, 0f);
+        }
+        if (slab.Find("Underside")?.GetComponent<ShapeRenderer>() is { } underside)
+        {
+            // A rocky point under the island, so it floats rather than sits.
+            underside.Size = new Vector3(islandW * 0.9f, 0.9f, islandD * 0.9f);
+            underside.Offset = new Vector3(0f, 0.7f, 0f);
+        }
+        for (int i = 0; i < Decor.Length; i++)
+        {
+            if (slab.Find("Decor" + i) is not { } decor) continue;
+            var (x, z, size, _) = Decor[i];
+            float inset = IslandMargin / 2f + 0.03f;
+            decor.Transform.LocalPosition = new Vector3(x * (width / 2f + inset), -0.02f + size * 0.3f, z * (depth / 2f + inset));
         }
     }
 }

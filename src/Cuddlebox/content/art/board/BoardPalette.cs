@@ -5,8 +5,9 @@ namespace Cuddlebox.Content;
 /// <summary>The board's soft pastel colours.</summary>
 public static class BoardPalette
 {
-    public static readonly Color Ground = Color.FromBytes(0xD9, 0xEE, 0xD9);
+    public static readonly Color Ground = Color.FromBytes(0xBF, 0xE8, 0xC6);
     public static readonly Color GroundEdge = Color.FromBytes(0xC5, 0xE3, 0xC8);
+    public static readonly Color Earth = Color.FromBytes(0xF3, 0xC9, 0xA8);
     public static readonly Color Slab = Color.FromBytes(0xF3, 0xD9, 0xE8);
     public static readonly Color SlabRim = Color.FromBytes(0xE2, 0xC2, 0xDA);
     public static readonly Color TileA = Color.FromBytes(0xFF, 0xF7, 0xEA);
