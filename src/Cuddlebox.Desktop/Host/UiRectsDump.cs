@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Text;
 using Cuddlebox.Engine;
 using Cuddlebox.Framework;
+using Cuddlebox.Idle;
 using Cuddlebox.Puzzle;
 
 namespace Cuddlebox.Desktop.Host;
@@ -17,6 +18,7 @@ namespace Cuddlebox.Desktop.Host;
 /// ui PATH X Y W H                      every active, interactable button
 /// box INDEX X Y KIND                   every board button's tap point, by index in the level file (KIND push | create)
 /// hint X Y                             where the tutorial hand points, when it does
+/// town PATH X Y                        every town building, land or decoration a tap reaches there
 /// </code>
 /// </summary>
 public sealed class UiRectsDump(string path)
@@ -25,6 +27,8 @@ public sealed class UiRectsDump(string path)
     private const int EveryFrames = 6;
 
     private readonly List<Button> _buttons = new();
+    private readonly List<BuildingClick> _townTaps = new();
+    private static readonly float[] TownTapHeights = [0f, -0.3f, -0.45f, 0.3f];
     private string _written = "";
     private int _frame;
 
@@ -85,7 +89,39 @@ public sealed class UiRectsDump(string path)
                     sb.Append(inv, $"hint {h.X:0} {h.Y:0}\n");
             }
         }
+        _townTaps.Clear();
+        foreach (var root in runtime.Scene.Roots) root.GetComponentsInChildren(false, _townTaps);
+        foreach (var tap in _townTaps)
+        {
+            if (tap.SceneObject.GetComponentsInChildren<BoxCollider>() is not [var box, ..]) continue;
+            // The middle of its tap area, else lower or higher where a label or badge covers the middle.
+            foreach (float dy in TownTapHeights)
+            {
+                var local = box.Center + new Vector3(0, dy * box.Size.Y, 0);
+                if (TapPoint(runtime, viewport, tap, box.Transform.TransformPoint(local)) is not { } w) continue;
+                sb.Append(inv, $"town {tap.Transform.GetPath()} {w.X:0} {w.Y:0}\n");
+                break;
+            }
+        }
         return sb.ToString();
+    }
+
+    /// <summary>Where a tap on the screen would reach this town item: no window over it, nothing in front.</summary>
+    private static Vector2? TapPoint(Runtime runtime, Viewport viewport, BuildingClick tap, Vector3 world)
+    {
+        var cameras = Camera.AllCameras;
+        for (int i = cameras.Count - 1; i >= 0; i--)
+        {
+            var camera = cameras[i];
+            if (!camera.IsActiveAndEnabled || camera.Name == BattleMgr.MainCameraName) continue;
+            var p = camera.WorldToScreenPoint(world);
+            if (p.Z <= camera.NearClip || p.X < 0 || p.Y < 0 || p.X > viewport.Width || p.Y > viewport.Height) continue;
+            var screen = new Vector2(p.X, p.Y);
+            if (runtime.Events.RaycastUI(screen) is { PassPointerToWorld: false }) continue;
+            if (runtime.Events.RaycastWorld(screen, out var hit) && hit.SceneObject.GetComponentInParent<BuildingClick>() == tap)
+                return viewport.ToWindow(screen);
+        }
+        return null;
     }
 
     private static Vector2? ToWindow(Camera camera, Viewport viewport, Vector3 world)
