@@ -110,6 +110,9 @@ public sealed class DesktopHost(DesktopOptions options) : IDisposable
         StartupMarker.Phase("runtime");
         _renderer = new SceneRenderer(Path.Combine(dataDir, "cache", "sprites"), _font);
         _font = null;
+        // Layouts that fit around text measure it in the font that draws it.
+        var font = _renderer.Font;
+        _runtime.MeasureLine = (text, size) => TextLayout.MeasureLine(font, text, size);
         StartupMarker.Phase("renderer");
         Boot(_runtime);
         StartupMarker.Phase("boot");

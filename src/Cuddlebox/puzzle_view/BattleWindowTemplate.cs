@@ -40,9 +40,7 @@ public static class BattleWindowTemplate
 
         var skip = UiBuilder.Button("btnSkip", window.Transform, UiPalette.Sunny, "Skip", 64f, 50f);
         skip.SceneObject.Place(UiBuilder.BottomRight, new Vector2(-200, 170), new Vector2(300, 130));
-        var label = skip.SceneObject.Find("Text")!;
-        label.RectTransform!.Stretch(110, 16, 8, 8);
-        UiBuilder.Picture("Video", skip.Transform, "video").SceneObject.Place(UiBuilder.Left, new Vector2(76, 0), new Vector2(86, 86));
+        skip.LeadIcon("Video", "video", 86f);
         skip.SceneObject.SetActive(false);
 
         var hand = UiBuilder.Node("Tutorial", window.Transform).Place(0, 0, 220, 220);

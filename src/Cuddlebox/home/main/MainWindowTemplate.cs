@@ -138,11 +138,10 @@ public static class MainWindowTemplate
     private static void PlayButton(Transform root)
     {
         var start = UiBuilder.Button("btnStart", root, UiPalette.Green, "Play", 104f, 70f);
-        start.SceneObject.Place(UiBuilder.Bottom, new Vector2(110, 300), new Vector2(540, 210));
+        start.SceneObject.Place(UiBuilder.Bottom, new Vector2(0, 300), new Vector2(540, 210));
         var text = start.SceneObject.Find("Text")!;
         UiPulse.Add(text, 0.08f, 1.1f);
-        var arrow = UiBuilder.Picture("Arrow", start.Transform, "play");
-        arrow.SceneObject.Place(UiBuilder.Left, new Vector2(90, 0), new Vector2(90, 90));
+        start.LeadIcon("Arrow", "play", 90f, gap: 28f);
     }
 
     private static void IdleButton(Transform root)
