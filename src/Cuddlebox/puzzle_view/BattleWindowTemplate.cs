@@ -21,7 +21,13 @@ public static class BattleWindowTemplate
         pill.Place(UiBuilder.Top, new Vector2(0, -115), new Vector2(420, 120));
         var level = UiBuilder.Label("txtLevel", top.Transform, "Level 0", 72f, UiPalette.Ink);
         level.OutlineColor = Color.White;
-        level.SceneObject.Place(UiBuilder.Top, new Vector2(0, -115), new Vector2(400, 110));
+        level.SceneObject.Place(UiBuilder.Top, new Vector2(0, -115), new Vector2(340, 110));
+        // Between the town button and the restart button, with a little air to each.
+        var fit = top.AddComponent<TextPill>();
+        fit.Pill = pill.RectTransform;
+        fit.Label = level;
+        fit.MaxWidth = 640f;
+        fit.Fit();
 
         var retry = UiBuilder.IconButton("btnRetry", top.Transform, UiPalette.Orange, "restart", 0.62f);
         retry.SceneObject.Place(UiBuilder.TopRight, new Vector2(-110, -115), new Vector2(140, 140));
