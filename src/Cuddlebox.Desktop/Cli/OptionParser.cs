@@ -28,8 +28,9 @@ public static class OptionParser
           --bench-frames N        run N frames uncapped and print timing figures
           --autoplay FILE         play the levels of a tap list headless (no window), a line each;
                                   exit 0 only when all are won (development)
-          --ui-rects FILE         keep FILE listing the open windows, tappable buttons and
-                                  board buttons in window pixels, for scripts (development)
+          --ui-rects FILE         keep FILE listing the open windows, tappable buttons, board
+                                  buttons and town tap points in window pixels, for scripts
+                                  (development)
         """;
 
     public static ParseResult Parse(IReadOnlyList<string> args)
