@@ -10,7 +10,8 @@ namespace Cuddlebox.Bench;
 /// (WM_DELETE_WINDOW), and the time until the process has ended is taken; the quit-time save
 /// is checked to be on disk. A bare raylib window that waits to be closed runs alternately as the
 /// yardstick. Needs an X display:
-/// <c>xvfb-run -a dotnet run -c Release --project bench/Cuddlebox.Bench -- quit [--runs N] [--game PATH]</c>.
+/// <c>xvfb-run -a dotnet run -c Release --project bench/Cuddlebox.Bench -- quit [--runs N] [--game PATH]</c>
+/// (PATH a .dll run with dotnet, or an executable such as a Native AOT build).
 /// </summary>
 public static class QuitBench
 {
@@ -63,8 +64,10 @@ public static class QuitBench
     /// <summary>Starts the program, waits until its window is up and settled, closes it; milliseconds to the process's end.</summary>
     private static double? Close(string program, string? dataDir, string[] extra)
     {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        start.ArgumentList.Add(program);
+        // A .dll runs with dotnet; anything else (a Native AOT build, say) is started as it is.
+        bool viaDotnet = program.EndsWith(".dll", StringComparison.OrdinalIgnoreCase);
+        var start = new ProcessStartInfo(viaDotnet ? "dotnet" : program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (viaDotnet) start.ArgumentList.Add(program);
         if (dataDir is not null)
             foreach (string a in new[] { "--windowed", "540x960", "--data-dir", dataDir, "--seed", "1" }) start.ArgumentList.Add(a);
         foreach (string a in extra) start.ArgumentList.Add(a);
