@@ -147,16 +147,16 @@ public static class MainWindowTemplate
     private static void IdleButton(Transform root)
     {
         var idle = UiBuilder.IconButton("btnIdle", root, UiPalette.Lilac, "town", 0.64f);
-        idle.SceneObject.Place(UiBuilder.Bottom, new Vector2(-380, 300), new Vector2(180, 180));
+        idle.SceneObject.Place(UiBuilder.Bottom, new Vector2(-400, 300), new Vector2(180, 180));
         UiBuilder.Label("Caption", idle.Transform, "Town", 44f, UiPalette.Ink).SceneObject
             .Place(UiBuilder.Bottom, new Vector2(0, -40), new Vector2(220, 60));
         var tip = UiBuilder.Picture("tip", idle.Transform, "badge");
         tip.SceneObject.Place(UiBuilder.TopRight, new Vector2(-14, -14), new Vector2(70, 70));
         UiPulse.Add(tip.SceneObject, 0.15f, 0.8f);
 
-        // Points in from the upper right, in the gap beside Play, so it covers neither the button nor the calendar.
-        var pointer = UiBuilder.Node("TutorialClick", idle.Transform).Place(UiBuilder.Center, new Vector2(100, 100), new Vector2(140, 140));
-        pointer.Transform.LocalEulerAngles = new Vector3(0, 0, -45);
+        // Points down from above, left of the centred Play, so it covers neither Play nor the calendar's days.
+        var pointer = UiBuilder.Node("TutorialClick", idle.Transform).Place(UiBuilder.Center, new Vector2(30, 125), new Vector2(130, 130));
+        pointer.Transform.LocalEulerAngles = new Vector3(0, 0, -15);
         var hand = UiBuilder.Picture("Hand", pointer.Transform, "hand");
         hand.SceneObject.Stretch();
         hand.AddComponent<UiBounce>().Height = 20f;
