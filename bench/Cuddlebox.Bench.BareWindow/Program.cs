@@ -5,12 +5,12 @@ namespace Cuddlebox.Bench.BareWindow;
 
 /// <summary>
 /// Opens a 540×960 raylib window with the game's window settings, draws one frame, prints when
-/// it was shown and the peak memory so far, and exits. The start-up benchmark compares the game
+/// it was shown and the peak memory so far, and exits (with --until-closed, once its window is closed). The start-up benchmark compares the game
 /// against this.
 /// </summary>
 public static class Program
 {
-    public static int Main()
+    public static int Main(string[] args)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -25,6 +25,17 @@ public static class Program
         Raylib.ClearBackground(new Color(255, 236, 214, 255));
         Raylib.EndDrawing();
         StartupMarker.Report("first-frame");
+        // The quit benchmark's yardstick: a window that stays up until it is closed.
+        if (args.Contains("--until-closed"))
+        {
+            Raylib.SetTargetFPS(60);
+            while (!Raylib.WindowShouldClose())
+            {
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(new Color(255, 236, 214, 255));
+                Raylib.EndDrawing();
+            }
+        }
         Raylib.CloseWindow();
         return 0;
     }

@@ -13,6 +13,7 @@ public static class Program
             ["boot"] = ("headless start-up: runtime created to home screen open, tables loaded, levels listed; again with one huge level file", BootBench.Run),
             ["engine"] = ("500 objects with looping tweens, 106 routines, 6 animators: time and bytes per frame", EngineBenchmark.Run),
             ["window"] = ("the real window: start to first frame, showcase frame time at 540x960 uncapped", WindowBench.Run),
+            ["quit"] = ("a window closed as its close button does, to the process's end, on the home screen and in a level, against a bare raylib window", QuitBench.Run),
             ["startup"] = ("whole-process start to the first home-screen frame against a bare raylib window: medians, ratio, peak memory", StartupBench.Run),
             ["levels"] = ("the 110 shipped levels: solver time, and the autoplay proof's game and wall time", LevelsBench.Run),
             ["hint"] = ("the hint's solver on the 110 shipped levels: exploration at load per frame slice, answers and cold searches from random reachable boards", HintBench.Run),

@@ -28,6 +28,9 @@ public sealed record DesktopOptions
     /// <summary>A tap list: play its levels headless (no window), print a line each, and exit.</summary>
     public string? Autoplay { get; init; }
 
+    /// <summary>Keep this file listing what can be tapped, in window pixels, for scripts that drive the window.</summary>
+    public string? UiRects { get; init; }
+
     /// <summary>Frames to run before quitting, if the session is bounded.</summary>
     public int? FrameLimit => BenchFrames ?? Frames;
 }

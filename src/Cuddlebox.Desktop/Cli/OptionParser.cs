@@ -28,6 +28,9 @@ public static class OptionParser
           --bench-frames N        run N frames uncapped and print timing figures
           --autoplay FILE         play the levels of a tap list headless (no window), a line each;
                                   exit 0 only when all are won (development)
+          --ui-rects FILE         keep FILE listing the open windows, tappable buttons, board
+                                  buttons and town tap points in window pixels, for scripts
+                                  (development)
         """;
 
     public static ParseResult Parse(IReadOnlyList<string> args)
@@ -68,7 +71,8 @@ public static class OptionParser
     }
 
     private static bool Takes(string name) => name is "--data-dir" or "--seed" or "--windowed" or "--frames"
-        or "--screenshot" or "--level" or "--ads" or "--scene" or "--bench-frames" or "--autoplay";
+        or "--screenshot" or "--level" or "--ads" or "--scene" or "--bench-frames" or "--autoplay"
+        or "--ui-rects";
 
     private static string? Apply(ref DesktopOptions o, string name, string value)
     {
@@ -81,6 +85,10 @@ public static class OptionParser
             case "--autoplay":
                 if (string.IsNullOrWhiteSpace(value)) return "Option '--autoplay' needs a tap list file.";
                 o = o with { Autoplay = value };
+                return null;
+            case "--ui-rects":
+                if (string.IsNullOrWhiteSpace(value)) return "Option '--ui-rects' needs a file name.";
+                o = o with { UiRects = value };
                 return null;
             case "--screenshot":
                 if (string.IsNullOrWhiteSpace(value) || !value.EndsWith(".png", StringComparison.OrdinalIgnoreCase))

@@ -18,6 +18,8 @@ namespace Cuddlebox.Desktop.Host;
 public sealed class DesktopHost(DesktopOptions options) : IDisposable
 {
     public const string LogFileName = "cuddlebox.log";
+    /// <summary>Where F12 saves the picture on screen, inside the data folder.</summary>
+    public const string ScreenshotFolder = "screenshots";
     /// <summary>Exit code when the window cannot be made (no display, no OpenGL).</summary>
     public const int ExitNoWindow = 1;
     /// <summary>Exit code when the data folder cannot be used or another copy is using it.</summary>
@@ -42,6 +44,8 @@ public sealed class DesktopHost(DesktopOptions options) : IDisposable
     private bool? _focused;
     private bool? _minimised;
     private bool _screenshotTaken;
+    private UiRectsDump? _uiRects;
+    private string _screenshotDir = "";
 
     public int Run()
     {
@@ -106,9 +110,14 @@ public sealed class DesktopHost(DesktopOptions options) : IDisposable
         StartupMarker.Phase("runtime");
         _renderer = new SceneRenderer(Path.Combine(dataDir, "cache", "sprites"), _font);
         _font = null;
+        // Layouts that fit around text measure it in the font that draws it.
+        var font = _renderer.Font;
+        _runtime.MeasureLine = (text, size) => TextLayout.MeasureLine(font, text, size);
         StartupMarker.Phase("renderer");
         Boot(_runtime);
         StartupMarker.Phase("boot");
+        if (options.UiRects is { } rectsFile) _uiRects = new UiRectsDump(rectsFile);
+        _screenshotDir = Path.Combine(dataDir, ScreenshotFolder);
 
         int frame = 0;
         int? limit = options.FrameLimit;
@@ -117,8 +126,9 @@ public sealed class DesktopHost(DesktopOptions options) : IDisposable
         while (!Raylib.WindowShouldClose() && !_runtime.QuitRequested && !_signals.Requested && (limit is null || frame < limit))
         {
             bool last = limit is not null && frame == limit - 1;
-            RunFrame(_runtime, last ? options.Screenshot : null);
+            RunFrame(_runtime, last ? options.Screenshot : Raylib.IsKeyPressed(KeyboardKey.F12) ? NewScreenshotPath() : null);
             if (last && options.Screenshot is not null) _screenshotTaken = true;
+            _uiRects?.AfterFrame(_runtime, _viewport);
 
             if (stats is not null)
             {
@@ -139,6 +149,15 @@ public sealed class DesktopHost(DesktopOptions options) : IDisposable
         if (options.Screenshot is not null && !_screenshotTaken) RunFrame(_runtime, options.Screenshot);
         if (stats is not null) ReportFrames(stats);
         return 0;
+    }
+
+    /// <summary>A fresh file in the data folder's screenshot folder, named by the local time.</summary>
+    private string NewScreenshotPath()
+    {
+        string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", System.Globalization.CultureInfo.InvariantCulture);
+        string file = Path.Combine(_screenshotDir, $"cuddlebox-{stamp}.png");
+        for (int n = 2; File.Exists(file); n++) file = Path.Combine(_screenshotDir, $"cuddlebox-{stamp}-{n}.png");
+        return file;
     }
 
     /// <summary>Ends a session that cannot start with one line on standard error.</summary>

@@ -71,6 +71,14 @@ public sealed class Runtime : IDisposable
     public PointerInput Input { get; } = new();
     public Haptics Haptics { get; } = new();
     public EventSystem Events { get; } = new();
+    /// <summary>
+    /// Width of one line of text at a font size, in canvas pixels, for layouts that fit around
+    /// text. The window host sets its font's own measure; without one it is a fair guess.
+    /// </summary>
+    public Func<string, float, float> MeasureLine { get; set; } = EstimateLine;
+
+    /// <summary>A bold font's average: a little over half the size per character.</summary>
+    public static float EstimateLine(string text, float size) => text.Length * size * 0.56f;
     public bool IsQuitting { get; private set; }
     public bool QuitRequested { get; private set; }
 

@@ -138,7 +138,7 @@ public sealed class HintMgr : Singleton<HintMgr>
         Send.SendMsg(SendType.ShowClickPush, new object[] { false });
     }
 
-    private static Vector3 PointOf(PushBoxInfo box)
+    public static Vector3 PointOf(PushBoxInfo box)
     {
         var level = LevelMgr.Instance;
         if (!box.isBigBox) return level.GetPosition(box.buttonData.Position);

@@ -29,7 +29,13 @@ public static partial class BattleWindowTemplate
         pill.Place(UiBuilder.Top, new Vector2(0, -115), new Vector2(420, 120));
         var level = UiBuilder.Label("txtLevel", top.Transform, "Level 0", 72f, UiPalette.Ink);
         level.OutlineColor = Color.White;
-        level.SceneObject.Place(UiBuilder.Top, new Vector2(0, -115), new Vector2(400, 110));
+        level.SceneObject.Place(UiBuilder.Top, new Vector2(0, -115), new Vector2(340, 110));
+        // Between the town button and the restart button, with a little air to each.
+        var fit = top.AddComponent<TextPill>();
+        fit.Pill = pill.RectTransform;
+        fit.Label = level;
+        fit.MaxWidth = 640f;
+        fit.Fit();
 
         // Taps against par, a smaller pill of the same look under the level's.
         var tapsPill = UiBuilder.Card("TapsPill", top.Transform, Color.White, 44f, 6f);
@@ -56,9 +62,7 @@ public static partial class BattleWindowTemplate
 
         var skip = UiBuilder.Button("btnSkip", window.Transform, UiPalette.Sunny, "Skip", 64f, 50f);
         skip.SceneObject.Place(UiBuilder.BottomRight, new Vector2(-200, 170), new Vector2(300, 130));
-        var label = skip.SceneObject.Find("Text")!;
-        label.RectTransform!.Stretch(110, 16, 8, 8);
-        UiBuilder.Picture("Video", skip.Transform, "video").SceneObject.Place(UiBuilder.Left, new Vector2(76, 0), new Vector2(86, 86));
+        skip.LeadIcon("Video", "video", 86f);
         skip.SceneObject.SetActive(false);
 
         var pointer = UiBuilder.Node("Tutorial", window.Transform).Place(0, 0, 220, 220);

@@ -25,9 +25,8 @@ public static class GameLoseWindowTemplate
         hint.SceneObject.Place(0, -115, 780, 70);
 
         var retry = UiBuilder.Button("btnRetry", card.Transform, UiPalette.Green, "Retry", 84f);
-        retry.SceneObject.Place(UiBuilder.Bottom, new Vector2(60, 130), new Vector2(520, 170));
-        UiBuilder.Picture("Icon", retry.Transform, "restart").SceneObject.Place(UiBuilder.Left, new Vector2(80, 0), new Vector2(90, 90));
-        retry.SceneObject.Find("Text")!.RectTransform!.Stretch(120, 16, 8, 8);
+        retry.SceneObject.Place(UiBuilder.Bottom, new Vector2(0, 130), new Vector2(520, 170));
+        retry.LeadIcon("Icon", "restart", 90f, gap: 28f);
         retry.AddComponent<Animator>().Controller = RetryController();
         return window;
     }

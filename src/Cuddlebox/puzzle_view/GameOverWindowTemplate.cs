@@ -98,11 +98,15 @@ public static class GameOverWindowTemplate
         gold.Alignment = TextAnchor.MiddleCenter;
         var video = UiBuilder.Button("btnAdReward", gold.Transform, UiPalette.Lilac, null, cornerRadius: 50f);
         video.SceneObject.Place(0, -150, 460, 130);
-        UiBuilder.Picture("Video", video.Transform, "video").SceneObject.Place(UiBuilder.Left, new Vector2(70, 0), new Vector2(84, 84));
         var amount = UiBuilder.Label("txtAdGold", video.Transform, "+0", 64f, Color.White);
         amount.OutlineColor = Color.Lerp(UiPalette.Lilac, UiPalette.Ink, 0.45f);
         amount.SceneObject.Stretch(130, 90, 8, 8);
-        UiBuilder.Picture("Coin", video.Transform, "coin").SceneObject.Place(UiBuilder.Right, new Vector2(-56, 0), new Vector2(70, 70));
+        var coin = UiBuilder.Picture("Coin", video.Transform, "coin");
+        coin.SceneObject.Place(UiBuilder.Center, Vector2.Zero, new Vector2(70, 70));
+        var group = video.AddComponent<IconLabel>();
+        group.Label = amount;
+        group.Trailing = coin.RectTransform;
+        video.LeadIcon("Video", "video", 84f, gap: 16f);
         var badge = UiBuilder.Panel("Badge", video.Transform, UiPalette.Coral, 30f);
         badge.SceneObject.Place(UiBuilder.TopRight, new Vector2(-10, 10), new Vector2(96, 54));
         UiBuilder.Label("Times", badge.Transform, "x10", 38f, Color.White).SceneObject.Stretch();

@@ -123,6 +123,23 @@ public static class UiBuilder
         return button;
     }
 
+    /// <summary>
+    /// An icon before a button's label; <see cref="IconLabel"/> centres the two in the button as
+    /// one group, however wide the text.
+    /// </summary>
+    public static Image LeadIcon(this Button button, string name, string spriteName, float size, float dy = 0f, float gap = 20f, float padding = 20f)
+    {
+        var icon = Picture(name, button.Transform, spriteName);
+        icon.SceneObject.Place(Center, new Vector2(0, dy), new Vector2(size, size));
+        var group = button.GetComponent<IconLabel>() ?? button.AddComponent<IconLabel>();
+        group.Icon = icon.RectTransform;
+        group.Label ??= button.SceneObject.Find("Text")?.GetComponent<Text>();
+        group.Gap = gap;
+        group.Padding = padding;
+        group.Arrange();
+        return icon;
+    }
+
     /// <summary>A round icon button (close, settings): a disc with a picture on it.</summary>
     public static Button IconButton(string name, Transform parent, Color color, string spriteName, float iconScale = 0.6f)
     {

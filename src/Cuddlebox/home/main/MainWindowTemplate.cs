@@ -139,14 +139,14 @@ public static class MainWindowTemplate
         var start = UiBuilder.Button("btnStart", root, UiPalette.Green, "Play", 104f, 70f);
         start.SceneObject.Place(UiBuilder.Bottom, new Vector2(0, 300), new Vector2(500, 210));
         var text = start.SceneObject.Find("Text")!;
-        text.RectTransform!.Stretch(90, 16, 62, 8);
+        text.RectTransform!.Stretch(0, 0, 62, 8);
         UiPulse.Add(text, 0.08f, 1.1f);
         // The next level's number, as the battle's level pill shows it.
         var level = UiBuilder.Label("txtLevel", start.Transform, "Level 0", 50f, Color.White);
         level.OutlineColor = Color.Lerp(UiPalette.Green, UiPalette.Ink, 0.45f);
-        level.SceneObject.Stretch(90, 16, 18, 138);
-        var arrow = UiBuilder.Picture("Arrow", start.Transform, "play");
-        arrow.SceneObject.Place(UiBuilder.Left, new Vector2(90, 0), new Vector2(90, 90));
+        level.SceneObject.Stretch(16, 16, 18, 138);
+        // The arrow and "Play" centre as one group on the upper line, the number under them.
+        start.LeadIcon("Arrow", "play", 90f, dy: 27f, gap: 28f);
     }
 
     private static void MapButton(Transform root)
@@ -160,7 +160,7 @@ public static class MainWindowTemplate
     private static void IdleButton(Transform root)
     {
         var idle = UiBuilder.IconButton("btnIdle", root, UiPalette.Lilac, "town", 0.64f);
-        idle.SceneObject.Place(UiBuilder.Bottom, new Vector2(-380, 300), new Vector2(180, 180));
+        idle.SceneObject.Place(UiBuilder.Bottom, new Vector2(-400, 300), new Vector2(180, 180));
         UiBuilder.Label("Caption", idle.Transform, "Town", 44f, UiPalette.Ink).SceneObject
             .Place(UiBuilder.Bottom, new Vector2(0, -40), new Vector2(220, 60));
         var tip = UiBuilder.Picture("tip", idle.Transform, "badge");

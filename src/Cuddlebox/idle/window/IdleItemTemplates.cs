@@ -24,8 +24,7 @@ public static class IdleItemTemplates
         gain.OutlineColor = Color.White;
         gain.SceneObject.Place(UiBuilder.Top, new Vector2(0, GainY), new Vector2(Size.X - 16, 30));
         var button = UnlockButton(t, UiPalette.Green, "0");
-        UiBuilder.Picture("Coin", button.Transform, "coin").SceneObject.Place(UiBuilder.Left, new Vector2(34, 2), new Vector2(52, 52));
-        if (button.SceneObject.Find("Text") is { } label) label.Stretch(58, 10, 6, 6);
+        button.LeadIcon("Coin", "coin", 52f, dy: 2f, gap: 8f, padding: 10f);
         Requirement(t);
         return item;
     }
@@ -70,8 +69,7 @@ public static class IdleItemTemplates
         gain.SceneObject.SetActive(false);
 
         var button = UnlockButton(t, UiPalette.Coral, "Watch");
-        UiBuilder.Picture("Video", button.Transform, "video").SceneObject.Place(UiBuilder.Left, new Vector2(34, 2), new Vector2(54, 54));
-        if (button.SceneObject.Find("Text") is { } label) label.Stretch(56, 8, 6, 6);
+        button.LeadIcon("Video", "video", 54f, dy: 2f, gap: 8f, padding: 10f);
         Requirement(t);
         return item;
     }

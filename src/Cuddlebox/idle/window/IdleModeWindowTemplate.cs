@@ -123,13 +123,11 @@ public static class IdleModeWindowTemplate
     {
         var home = UiBuilder.Button("btnMain", root, UiPalette.SkyDeep, "Home", 60f, 56f);
         home.SceneObject.Place(UiBuilder.Bottom, new Vector2(-290, 150), new Vector2(330, 160));
-        if (home.SceneObject.Find("Text") is { } homeText) homeText.Stretch(100, 16, 8, 8);
-        UiBuilder.Picture("Icon", home.Transform, "home").SceneObject.Place(UiBuilder.Left, new Vector2(70, 4), new Vector2(96, 96));
+        home.LeadIcon("Icon", "home", 96f, dy: 4f, gap: 14f);
 
         var play = UiBuilder.Button("btnMainR", root, UiPalette.Green, "Play", 76f, 64f);
         play.SceneObject.Place(UiBuilder.Bottom, new Vector2(220, 150), new Vector2(440, 176));
-        if (play.SceneObject.Find("Text") is { } playText) playText.Stretch(110, 16, 8, 8);
-        UiBuilder.Picture("Icon", play.Transform, "play").SceneObject.Place(UiBuilder.Left, new Vector2(86, 0), new Vector2(96, 96));
+        play.LeadIcon("Icon", "play", 96f, gap: 24f);
     }
 
     private static void Panel(Transform root)

@@ -71,7 +71,7 @@ public static class ChestWindowTemplate
 
         var video = UiBuilder.Button("btnAD", open.Transform, UiPalette.Green, "+3 Keys", 60f);
         video.SceneObject.Place(0, -640, 560, 150);
-        UiBuilder.Picture("Video", video.Transform, "video").SceneObject.Place(UiBuilder.Left, new Vector2(80, 0), new Vector2(96, 96));
+        video.LeadIcon("Video", "video", 96f, gap: 24f);
 
         var leave = UiBuilder.Button("btnADClose", open.Transform, UiPalette.SkyDeep, ChestWindow.LabelNoKeys, 52f);
         leave.SceneObject.Place(0, -820, 560, 130);
