@@ -56,6 +56,25 @@ public class WindowKeyboardTests(ITestOutputHelper output)
         Assert.Equal((40, 30, 300, 560), again);
     }
 
+    // raylib saves a picture of its own on F12 wherever the game was started: it must land in the data folder.
+    [XWindowFact]
+    public void F12SavesOnePictureInTheDataFolderAndNothingWhereTheGameWasStarted()
+    {
+        using var dir = new TempDir();
+        using var started = new TempDir();
+        using var x = new XScreen(1280, 1024) { WorkingDirectory = started.Path };
+        x.Launch("--data-dir", dir.Path, "--ads", "instant");
+        Wait(2);
+        x.Keys("F12");
+        Wait(1);
+        QuitFromHome(x);
+        Assert.Equal(0, x.WaitForExit());
+
+        Assert.Empty(Directory.GetFiles(started.Path));
+        Assert.Single(Directory.GetFiles(Path.Combine(dir.Path, "screenshots"), "cuddlebox-*.png"));
+        Assert.Single(Directory.GetFiles(Path.Combine(dir.Path, "cache", "raylib"), "screenshot*.png"));
+    }
+
     [XWindowFact]
     public void F11AndAltEnterToggleFullscreenAndItIsRemembered()
     {

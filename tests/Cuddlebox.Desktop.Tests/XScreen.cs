@@ -69,10 +69,14 @@ public sealed class XScreen : IDisposable
 
     private string GameErrors { get { lock (_gameErrors) return _gameErrors.ToString(); } }
 
+    /// <summary>The folder the program is started in; the test's own when null.</summary>
+    public string? WorkingDirectory { get; set; }
+
     /// <summary>Starts the desktop program on this screen and waits for its window.</summary>
     public void Launch(params string[] args)
     {
         var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        if (WorkingDirectory is not null) start.WorkingDirectory = WorkingDirectory;
         start.Environment["DISPLAY"] = Display;
         start.ArgumentList.Add(DesktopProcess.Executable);
         foreach (var a in args) start.ArgumentList.Add(a);

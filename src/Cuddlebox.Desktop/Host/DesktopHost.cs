@@ -87,7 +87,7 @@ public sealed class DesktopHost(DesktopOptions options) : IDisposable
         _extras = new DesktopExtras(options, new WindowHost(options, prefs));
         // Rasterising the glyphs is CPU work that needs no window: it runs while the window opens.
         _font = FontPixels.StartConfigured();
-        if (!OpenWindow())
+        if (!OpenWindow(Path.Combine(dataDir, "cache", "raylib")))
         {
             prefs.Dispose();
             return ExitNoWindow;
@@ -174,7 +174,35 @@ public sealed class DesktopHost(DesktopOptions options) : IDisposable
 
     public void Dispose() => Shutdown();
 
-    private bool OpenWindow()
+    /// <summary>
+    /// raylib saves its own F12 picture as screenshotNNN.png in the folder that was current when the
+    /// window opened, whatever the game does with F12: that is pointed into the data folder's cache,
+    /// so a player's F12 never drops files where the game was started from.
+    /// </summary>
+    private static bool OpenInFolder(string folder, Func<bool> open)
+    {
+        string here = Directory.GetCurrentDirectory();
+        try
+        {
+            Directory.CreateDirectory(folder);
+            Directory.SetCurrentDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"raylib's own screenshots stay in {here}: {e.Message}");
+            return open();
+        }
+        try
+        {
+            return open();
+        }
+        finally
+        {
+            Directory.SetCurrentDirectory(here);
+        }
+    }
+
+    private bool OpenWindow(string raylibFolder)
     {
         // Without a display GLFW cannot start, and raylib would crash on after that.
         if (OperatingSystem.IsLinux() && !HasDisplay(Environment.GetEnvironmentVariable))
@@ -190,7 +218,7 @@ public sealed class DesktopHost(DesktopOptions options) : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (options.BenchFrames is null) flags |= ConfigFlags.VSyncHint;
-        if (!_extras!.Window.Open(flags))
+        if (!OpenInFolder(raylibFolder, () => _extras!.Window.Open(flags)))
         {
             Refuse(ExitNoWindow, "Cuddlebox: could not open a window");
             return false;
