@@ -17,7 +17,7 @@ namespace Cuddlebox.Desktop.Host;
 /// open WINDOWNAME                      one line per open window, in opening order
 /// ui PATH X Y W H                      every active, interactable button
 /// box INDEX X Y KIND                   every board button's tap point, by index in the level file (KIND push | create)
-/// hint X Y                             where the tutorial hand points, when it does
+/// hint X Y                             where the tutorial's or the hint button's hand points, when it does
 /// town PATH X Y                        every town building, land or decoration a tap reaches there
 /// </code>
 /// </summary>
@@ -81,13 +81,16 @@ public sealed class UiRectsDump(string path)
                 string kind = boxes[i].BoxType == PushBoxType.Creat ? "create" : "push";
                 sb.Append(inv, $"box {i} {p.X:0} {p.Y:0} {kind}\n");
             }
+            // The hint button's hand wins over the tutorial's while it shows.
             var hints = HintMgr.Instance;
-            if (hints.HasTeach() && hints.curHintNumber < hints.hintDataList.Count)
+            var hinted = hints.SolverHint;
+            if (hinted is null && hints.HasTeach() && hints.curHintNumber < hints.hintDataList.Count)
             {
                 var hint = hints.hintDataList[hints.curHintNumber];
-                if (PushBoxMgr.Instance.GetPos(hint.x, hint.z) is { } hinted && ToWindow(camera, viewport, HintMgr.PointOf(hinted)) is { } h)
-                    sb.Append(inv, $"hint {h.X:0} {h.Y:0}\n");
+                hinted = PushBoxMgr.Instance.GetPos(hint.x, hint.z);
             }
+            if (hinted is not null && ToWindow(camera, viewport, HintMgr.PointOf(hinted)) is { } h)
+                sb.Append(inv, $"hint {h.X:0} {h.Y:0}\n");
         }
         _townTaps.Clear();
         foreach (var root in runtime.Scene.Roots) root.GetComponentsInChildren(false, _townTaps);
