@@ -32,7 +32,7 @@ public static class StatsCommand
             : levels.Select(l => LevelStats.Measure(l.Read.Level!, null, runs)).ToList();
         var rows = levels.Select((l, i) => new Row(l.File, l.Index ?? -1, l.Read.Level!, stats[i])).ToList();
         var near = Uniqueness.NearDuplicates(rows.Select(r => r.Level).ToList());
-        var breathers = Targets.Breathers(rows.Where(r => r.Index >= 0).GroupBy(r => r.Index).ToDictionary(g => g.Key, g => g.First().Stats.HasTrap));
+        var breathers = Targets.Breathers(rows.Where(r => r.Index >= 0).GroupBy(r => r.Index).ToDictionary(g => g.Key, g => (g.First().Stats.HasTrap, g.First().Stats.WinRate)));
 
         if (args.Has("markdown"))
         {
@@ -87,7 +87,7 @@ public static class StatsCommand
         if (index >= Targets.TrapsFrom && !s.HasTrap && !breathers.Contains(index)) yield return "no trap (a second breather in its five)";
         if (index >= Targets.FewOrdersFrom && (s.Orders > Targets.MaxOrders || s.OrdersCapped)) yield return $"more than {Targets.MaxOrders} orders";
         if (!breathers.Contains(index) && s.WinRate > Targets.MaxWinRate(index) + 1e-9) yield return $"random wins above {Percent(Targets.MaxWinRate(index))}";
-        if (s.WinRate < Targets.MinWinRate(index)) yield return $"random wins below {Percent(Targets.MinWinRate(index))}";
+        if (!breathers.Contains(index) && s.WinRate < Targets.MinWinRate(index) - 1e-9) yield return $"random wins below {Percent(Targets.MinWinRate(index))}";
     }
 
     /// <summary>The random-play win rate by tens of levels (breathers aside): median and worst, with a bar.</summary>

@@ -25,17 +25,33 @@ public static class Targets
         _ => 0.05,
     };
 
-    /// <summary>The lowest random win rate a level may have: the opening stays easy.</summary>
-    public static double MinWinRate(int index) => index < TrapsFrom ? OpeningWinRate : 0;
+    /// <summary>
+    /// The lowest random win rate a level may have: the opening stays easy, and until level 80 no
+    /// level drops far below the ceiling, so the curve falls smoothly rather than in a cliff.
+    /// </summary>
+    public static double MinWinRate(int index) => index switch
+    {
+        < TrapsFrom => OpeningWinRate,
+        < 80 => MaxWinRate(index) * FloorShare,
+        _ => 0,
+    };
+
+    public const double FloorShare = 0.3;
 
     private static double Lerp(double a, double b, double t) => a + (b - a) * t;
 
-    /// <summary>Per level (by index), the breathers: in each block of five the first level without a trap.</summary>
-    public static HashSet<int> Breathers(IReadOnlyDictionary<int, bool> hasTrap)
+    /// <summary>
+    /// The breathers, one in each block of five from level 10: its first level without a trap, else
+    /// the one a random player wins most often.
+    /// </summary>
+    public static HashSet<int> Breathers(IReadOnlyDictionary<int, (bool HasTrap, double WinRate)> levels)
     {
         var set = new HashSet<int>();
-        foreach (var g in hasTrap.Where(p => p.Key >= TrapsFrom && !p.Value).GroupBy(p => Block(p.Key)))
-            set.Add(g.Min(p => p.Key));
+        foreach (var g in levels.Where(p => p.Key >= TrapsFrom).GroupBy(p => Block(p.Key)))
+        {
+            var trapless = g.Where(p => !p.Value.HasTrap).Select(p => p.Key).ToList();
+            set.Add(trapless.Count > 0 ? trapless.Min() : g.OrderByDescending(p => p.Value.WinRate).ThenBy(p => p.Key).First().Key);
+        }
         return set;
     }
 }

@@ -130,3 +130,36 @@ public static class Uniqueness
         return sb.ToString();
     }
 }
+
+/// <summary>The levels of a set by index, to ask whether a new one nearly copies any of them.</summary>
+public sealed class LayoutIndex
+{
+    private readonly object _gate = new();
+    private readonly Dictionary<int, (string Full, HashSet<string> Minus, string? Skeleton)> _levels = new();
+
+    public void Add(int index, LevelLayout level)
+    {
+        var entry = (Uniqueness.Signature(level), Uniqueness.WithoutOne(level), level.Buttons.Count >= Uniqueness.SkeletonButtons ? Uniqueness.Skeleton(level) : null);
+        lock (_gate) _levels[index] = entry;
+    }
+
+    public void Remove(int index)
+    {
+        lock (_gate) _levels.Remove(index);
+    }
+
+    /// <summary>The index of a level this one nearly copies, or null (safe from any thread).</summary>
+    public int? NearCopyOf(LevelLayout level)
+    {
+        string full = Uniqueness.Signature(level);
+        var minus = Uniqueness.WithoutOne(level);
+        string? skeleton = level.Buttons.Count >= Uniqueness.SkeletonButtons ? Uniqueness.Skeleton(level) : null;
+        lock (_gate)
+        {
+            foreach (var (i, other) in _levels)
+                if (other.Full == full || minus.Contains(other.Full) || other.Minus.Contains(full) || (skeleton is not null && skeleton == other.Skeleton))
+                    return i;
+        }
+        return null;
+    }
+}
