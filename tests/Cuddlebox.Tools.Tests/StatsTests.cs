@@ -161,3 +161,17 @@ public class StatsTests
         };
     }
 }
+
+/// <summary>The README's random-play table is the one stats prints for the shipped set.</summary>
+public class ReadmeCurveTests
+{
+    [Fact]
+    public void The_readme_shows_the_curve_of_the_shipped_levels()
+    {
+        var output = new StringWriter();
+        StatsCommand.Run(new Args(new[] { "--markdown" }), output);
+        string readme = File.ReadAllText(Path.Combine(LevelFolder.Default(), "..", "..", "..", "..", "..", "README.md")).ReplaceLineEndings("\n");
+        Assert.True(readme.Contains(output.ToString().ReplaceLineEndings("\n"), StringComparison.Ordinal),
+            "README.md's random-play table is out of date: paste in the output of `stats --markdown`");
+    }
+}

@@ -40,7 +40,7 @@ public static class StatsCommand
             return 0;
         }
 
-        o.WriteLine("level taps  sequences orders  traps  random  layout  mechanics        notes");
+        o.WriteLine("level taps  sequences orders  traps  random  layout  waits  mechanics        notes");
         var misses = new List<string>();
         for (int k = 0; k < rows.Count; k++)
         {
@@ -55,7 +55,7 @@ public static class StatsCommand
                 misses.Add($"{Name(rows[k])} {miss}");
             }
             string orders = s.Orders + (s.OrdersCapped ? "+" : "");
-            o.WriteLine($"{Name(rows[k]),5} {s.Shortest,4} {s.Sequences,10} {orders,6} {s.TrapTaps,3}/{s.FirstTaps,-2} {Percent(s.WinRate),6}  {s.Layout}  {MechanicNames(s.Mechanics),-16} {string.Join("; ", notes)}".TrimEnd());
+            o.WriteLine($"{Name(rows[k]),5} {s.Shortest,4} {s.Sequences,10} {orders,6} {s.TrapTaps,3}/{s.FirstTaps,-2} {Percent(s.WinRate),6}  {s.Layout}  {Waits(level),-5}  {MechanicNames(s.Mechanics),-16} {string.Join("; ", notes)}".TrimEnd());
         }
 
         o.WriteLine();
@@ -115,6 +115,9 @@ public static class StatsCommand
     }
 
     private static string Percent(double v) => (v * 100).ToString(v < 0.1 && v > 0 ? "0.0" : "0", CultureInfo.InvariantCulture) + "%";
+
+    /// <summary>What the consumers wait for, e.g. "1+2".</summary>
+    private static string Waits(LevelLayout level) => string.Join("+", level.Consumers.Select(c => c.Amount).Order());
 
     public static string MechanicNames(Mechanic m)
     {

@@ -21,20 +21,20 @@ public static class Curriculum
         (Feature.Lines, 2, null, 0),                 // 2  tutorial: one push moves a line
         (Feature.TwoConsumers, 2, Mechanic.None, 2), // 3  two friends waiting
         (Feature.Push, 3, Mechanic.None, 1),         // 4  one box pushes twice, and the order matters
-        (Feature.Lines, 3, L, 2),                    // 5  a line that feeds two friends
+        (Feature.Lines, 3, L, 2),                    // 5  a line that feeds several friends
         (Feature.Double, 3, D, 1),                   // 6  a friend who waits for two
         (Feature.Double, 4, D | L, 1),               // 7  a line into the friend who waits for two
         (Feature.Big, 3, G, 1),                      // 8  a big box
         (Feature.Big, 4, G | L, 1),                  // 9  a big box moving a line
         (Feature.Bounce, 4, B, 1),                   // 10 a bounce off a box
-        (Feature.Bounce, 4, B, 2),                   // 11 bounces that feed two friends
+        (Feature.Bounce, 4, B, 3),                   // 11 bounces that feed three friends
         (Feature.Big, 4, G | D, 1),                  // 12 a big box and a friend who waits for two
         (Feature.Double, 4, D, 2),                   // 13 a friend who waits for two beside one who waits for one
         (Feature.TwoConsumers, 3, Mechanic.None, 3), // 14 breather: three friends, single pushes
         (Feature.Bounce, 5, G | B, 1),               // 15 a big box bouncing someone
         (Feature.Big, 5, G | L | D, 1),              // 16 a big box, a line and a double friend
         (Feature.Bounce, 5, G | B | D, 1),           // 17 a big box, a bounce and a friend who waits for two
-        (Feature.Big, 5, G | L, 2),                  // 18 a big box moving a line that feeds two friends
+        (Feature.Big, 5, G | L, 3),                  // 18 a big box moving a line that feeds three friends
         (Feature.Belt, 2, null, 0),                  // 19 tutorial: a conveyor
         (Feature.Creation, 2, null, 0),              // 20 tutorial: a creation box
         (Feature.Belt, 3, null, 0),                  // 21

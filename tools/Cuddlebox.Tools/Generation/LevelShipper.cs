@@ -70,7 +70,8 @@ public static class LevelShipper
                 Attempts = entry.Feature is Feature.Bounce or Feature.Creation ? profile.Attempts * 3 : profile.Attempts,
             };
         }
-        profile = profile with { Required = idea, Allowed = Mechanic.None, MinConsumers = Math.Max(profile.MinConsumers, entry.MinConsumers) };
+        // The idea is its mechanics, exactly, and at least its number of consumers.
+        profile = profile with { Required = idea, Allowed = Mechanic.None, MinConsumers = entry.MinConsumers };
         if (entry.MinConsumers > profile.Consumers.Max) profile = profile with { Consumers = (entry.MinConsumers, entry.MinConsumers) };
         // Each consumer needs its character, a double one two.
         int walkers = entry.MinConsumers + (idea.HasFlag(Mechanic.DoubleHug) && entry.MinConsumers > 1 ? 1 : 0);
