@@ -11,7 +11,7 @@ public sealed record ShippedLevel(CurriculumEntry Entry, LevelLayout Level, IRea
 /// <summary>
 /// Makes the shipped levels from the curriculum: generates candidates for each, places the best
 /// where the camera shows it whole, gives tutorials their hints, and keeps the first that passes
-/// every rule and is unlike every level before it.
+/// every rule, meets the targets of its place in the set and is no near-copy of another level.
 /// </summary>
 public static class LevelShipper
 {
