@@ -30,7 +30,7 @@ public static class Curriculum
         (Feature.Bounce, 4, B, 3),                   // 11 bounces that feed three friends
         (Feature.Big, 4, G | D, 1),                  // 12 a big box and a friend who waits for two
         (Feature.Double, 4, D, 2),                   // 13 a friend who waits for two beside one who waits for one
-        (Feature.TwoConsumers, 3, Mechanic.None, 3), // 14 breather: three friends, single pushes
+        (Feature.TwoConsumers, 3, Mechanic.None, 3), // 14 three friends, single pushes (the five's gentle slot)
         (Feature.Bounce, 5, G | B, 1),               // 15 a big box bouncing someone
         (Feature.Big, 5, G | L | D, 1),              // 16 a big box, a line and a double friend
         (Feature.Bounce, 5, G | B | D, 1),           // 17 a big box, a bounce and a friend who waits for two
