@@ -14,15 +14,17 @@ namespace Cuddlebox.Tests;
 public sealed class BoardGameSequenceTests
 {
     [Theory]
-    [InlineData(0, "0")]
-    [InlineData(23, "2 2 1 0")]
-    [InlineData(40, "2 3 0 4 4 1")]
-    public void In_the_booted_game_taps_post_the_pinned_messages_on_the_pinned_frames(int level, string taps)
+    // The boards these were pinned on, kept as fixtures played in their old places.
+    [InlineData(0, null, "0")]
+    [InlineData(23, "release_shove", "2 2 1 0")]
+    [InlineData(40, "belt_creation_double", "2 3 0 4 4 1")]
+    public void In_the_booted_game_taps_post_the_pinned_messages_on_the_pinned_frames(int level, string? fixture, string taps)
     {
         GameStatics.ResetAll();
         var lines = new List<(long Frame, string Text)>();
         using (var game = HeadlessGame.Start(new HeadlessOptions { Game = new GameOptions { StartLevel = level, Ads = "off" }, Seed = 1, WallClockFollowsFrames = true }))
         {
+            if (fixture is not null) LevelFixtures.StandIn(game, level, fixture);
             Assert.True(game.AdvanceUntil(() => GameStateMgr.Instance.curState == GameState.Battle && PushBoxView.Instance.pushBoxInfoList.Count > 0, 10f));
             game.Advance(1f);
             long start = game.Runtime.Time.FrameCount;

@@ -10,6 +10,10 @@ internal static class LevelFixtures
     public static string PathOf(string name) => Path.Combine(AppContext.BaseDirectory, "Fixtures", "Levels", name + ".json");
 
     public static LevelInfo Load(string name, int level = 5) => new(level, File.ReadAllText(PathOf(name)));
+
+    /// <summary>Makes the booted game load the fixture as level <paramref name="level"/> (call before the first frame).</summary>
+    public static void StandIn(HeadlessGame game, int level, string name) =>
+        game.Runtime.Resources.RegisterText(LocalAssetMgr.basic_refdata + LevelInfo.ResourceName(level), File.ReadAllText(PathOf(name)));
 }
 
 /// <summary>Every board message of interest, in the order posted, as short readable lines.</summary>

@@ -10,10 +10,13 @@ public sealed class UndoTests
 {
     private const string UndoButton = "UIRoot/NormalCanvas/Win_BattleWindow/TopUI/btnUndo";
 
-    private static HeadlessGame Boot(int level)
+    // Boards of their own for what the tests need of them (two single consumers, a double one, a
+    // conveyor and a creation box), played in the place of a shipped level; tutorials are shipped.
+    private static HeadlessGame Boot(int level, string? fixture = null)
     {
         GameStatics.ResetAll();
         var game = HeadlessGame.Start(new HeadlessOptions { Game = new GameOptions { StartLevel = level, Ads = "off" }, Seed = 1 });
+        if (fixture is not null) LevelFixtures.StandIn(game, level, fixture);
         Assert.True(game.AdvanceUntil(() => GameStateMgr.Instance.curState == GameState.Battle && PushBoxView.Instance.pushBoxInfoList.Count > 0, 10f));
         game.Advance(1f);
         return game;
@@ -40,15 +43,15 @@ public sealed class UndoTests
     // the whole board of the rest before it, then is made again. The cases cover a conveyor ride,
     // a creation box's release and charge, a double consumer's claims and a tutorial's step.
     [Theory]
-    [InlineData(1, "0 1", "hint")]
-    [InlineData(12, "0 1 0", "double")]
-    [InlineData(19, "0 1", "hint belt")]
-    [InlineData(20, "0 1", "hint creat")]
-    [InlineData(24, "1 1 2 0", "belt creat")]
-    [InlineData(40, "2 3 0 4 4 1", "belt creat double")]
-    public void EveryTapIsTakenBackToTheBoardBeforeIt(int level, string taps, string covers)
+    [InlineData(1, null, "0 1", "hint")]
+    [InlineData(12, "undo_double", "0 1 0", "double")]
+    [InlineData(19, null, "0 1", "hint belt")]
+    [InlineData(20, null, "0 1", "hint creat")]
+    [InlineData(24, "belt_creation", "1 1 2 0", "belt creat")]
+    [InlineData(40, "belt_creation_double", "2 3 0 4 4 1", "belt creat double")]
+    public void EveryTapIsTakenBackToTheBoardBeforeIt(int level, string? fixture, string taps, string covers)
     {
-        using var game = Boot(level);
+        using var game = Boot(level, fixture);
         var seen = new HashSet<string>();
         Send.RegisterMsg(SendType.BeltPush, _ => seen.Add("belt"));
         Send.RegisterMsg(SendType.BeenCreatPush, _ => seen.Add("creat"));
@@ -84,7 +87,7 @@ public sealed class UndoTests
     [Fact]
     public void UndoGoesBackToTheStartThenHasNothingLeft()
     {
-        using var game = Boot(5);
+        using var game = Boot(5, "two_single_consumers");
         string start = Board();
         Tap(game, 0);
         game.Advance(3.5f);
@@ -106,7 +109,7 @@ public sealed class UndoTests
     [Fact]
     public void ATapMadeMidWalkIsUndoneToTheRestBeforeIt()
     {
-        using var game = Boot(5);
+        using var game = Boot(5, "two_single_consumers");
         string rest = Board();
         Tap(game, 0);
         game.Advance(0.1f);
@@ -124,7 +127,7 @@ public sealed class UndoTests
     [InlineData(Key.Z)]
     public void TheUndoKeysPressTheButton(Key key)
     {
-        using var game = Boot(5);
+        using var game = Boot(5, "two_single_consumers");
         string rest = Board();
         Tap(game, 0);
         game.Advance(3.5f);
@@ -138,7 +141,7 @@ public sealed class UndoTests
     [Fact]
     public void TabReachesTheButtonWhichGreysWhenThereIsNothingToUndo()
     {
-        using var game = Boot(5);
+        using var game = Boot(5, "two_single_consumers");
         var button = game.Scene.Find(UndoButton)!.GetComponent<Button>()!;
         game.Advance(0.1f);
         var ready = Face(button).Color;
@@ -182,7 +185,7 @@ public sealed class UndoTests
     public void UndoKeepsEverySkinAndTheSkinStillToBeWorn()
     {
         // Two single consumers: no second one rises to wear the new skin during the tap.
-        using var game = Boot(5);
+        using var game = Boot(5, "two_single_consumers");
         SkinMgr.Instance.GetSkin((int)SkinType.Woman_3);
         var consumersBefore = ConsumerView.Instance.consumerItemViewList.Where(v => !v.IsCleared).Select(v => (v.ViewSId, v.skinType)).ToList();
         var charactersBefore = PushablesView.Instance.pushablesItemView.Where(v => !v.IsCleared).Select(v => (v.ViewSId, v.skinType)).ToList();

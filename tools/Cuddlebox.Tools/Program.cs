@@ -14,6 +14,7 @@ public static class Program
         ["solutions"] = (a, o) => SolutionsCommand.Run(a, o),
         ["frame"] = (a, o) => FrameCommand.Run(a, o),
         ["ship"] = (a, o) => ShipCommand.Run(a, o),
+        ["stats"] = (a, o) => StatsCommand.Run(a, o),
     };
 
     public static int Main(string[] argv)

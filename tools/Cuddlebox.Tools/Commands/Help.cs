@@ -34,7 +34,23 @@ public static class Help
 
           {ShipCommand.Usage}
               Makes the shipped levels from the curriculum (all 110 unless --levels), each checked by
-              every rule below, into the shipped folder (or --out).
+              every rule below, into the shipped folder (or --out). Each level must also meet its place's
+              targets (see stats); levels 3-18 show the exact mechanics of their idea.
+
+          {StatsCommand.Usage}
+              How hard each level plays, from every board reachable from its start on the game's own
+              board model (--tools-model: the tools' model, on every core): the shortest solution; how
+              many shortest tap sequences win, and how many stay once neighbouring taps that reach the
+              same board in either order count as one ("orders"); first taps that already make the
+              level unwinnable ("traps", of those that move anything); the share of random games won
+              (--runs games a level, 1000 by default, seeded: every tap a uniformly random button,
+              until won, lost by the lose rule or unwinnable, at most 200 taps); the mechanics its
+              shortest solution shows; a code of where its boxes and conveyors stand; and any level it
+              nearly copies. Then the set's figures, the random-play curve by tens of levels and the
+              targets missed: a trap from level 10 on but for one breather in every five; at most two
+              orders from level 30 on; a random win rate of 50% or more before level 10, then under a
+              ceiling falling to 20% at level 40 and 5% at level 80 (breathers aside). --markdown
+              prints the curve alone, as the README's table.
 
           {FrameCommand.Usage}
               The cells the start-up camera shows in full: where a tutorial level may put things.
@@ -78,6 +94,14 @@ public static class Help
                             battle centres it (also after a level whose released characters count towards
                             the next centring); no button lies under the skip button.
                 unique      no two levels are the same layout, moved, turned or mirrored.
+                near        no level is a near-copy of another: the same layout with one item (an arm, a
+                            creation box, a character, a consumer, a conveyor cell) added or taken away,
+                            or three or more boxes standing the same way (moved, turned or mirrored) —
+                            a player takes it for the level already played and learns nothing new.
+                trap        from level 10 on, some first tap leaves the level unwinnable: a level whose
+                            every opening tap is safe asks for no thought before the first tap. One
+                            level in each five (10-14, 15-19, ...) may be a breather without one; the
+                            second such level of a five is a fault.
                 replay      (--replay) the solution, and a tutorial's hints, win in the real game.
 
         """;

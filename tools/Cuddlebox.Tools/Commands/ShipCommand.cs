@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Cuddlebox.Tools.Content;
 using Cuddlebox.Tools.Display;
 using Cuddlebox.Tools.Generation;
+using Cuddlebox.Tools.Stats;
 using Cuddlebox.Tools.Validation;
 
 namespace Cuddlebox.Tools.Commands;
@@ -20,18 +21,22 @@ public static class ShipCommand
         var clock = Stopwatch.StartNew();
 
         // Levels not remade keep their files; they still count as taken layouts.
-        var taken = new HashSet<string>();
+        var taken = new LayoutIndex();
+        // A kept level without a trap is its five's breather already: the remade ones there need one.
+        var breathing = new HashSet<int>();
         foreach (var file in Directory.GetFiles(dir, "*.json"))
         {
-            if (LevelReader.IndexOf(file) is { } i && !wanted.Contains(i) && LevelReader.ReadFile(file).Level is { } kept)
-                taken.Add(Uniqueness.Signature(kept));
+            if (LevelReader.IndexOf(file) is not { } i || wanted.Contains(i) || LevelReader.ReadFile(file).Level is not { } kept) continue;
+            taken.Add(i, kept);
+            if (i >= Targets.TrapsFrom && !LevelStats.Measure(kept, runs: 0).HasTrap) breathing.Add(Targets.Block(i));
         }
 
         int failed = 0;
         using (var frame = ViewFrame.Open())
         {
-            foreach (var entry in Curriculum.Levels.Where(e => wanted.Contains(e.Index)))
+            foreach (var planned in Curriculum.Levels.Where(e => wanted.Contains(e.Index)))
             {
+                var entry = planned with { Breather = planned.Breather && !breathing.Contains(Targets.Block(planned.Index)) };
                 var made = LevelShipper.Make(entry, frame, taken, o);
                 if (made is null)
                 {

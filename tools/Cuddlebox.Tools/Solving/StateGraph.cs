@@ -13,6 +13,10 @@ public sealed class StateGraph
     private readonly List<BoardState> _states = new();
     private readonly List<List<(int Button, int To)>> _edges = new();
     private readonly List<int> _failing = new();
+    private readonly List<int[]> _taps = new();
+
+    /// <summary>What a tap led to when it reached no board: nothing moved, the lose window, a board never at rest or never won, a board past the limit.</summary>
+    public const int NoChange = -1, Lost = -2, Failed = -3, Unexplored = -4;
 
     private StateGraph() { }
 
@@ -33,6 +37,9 @@ public sealed class StateGraph
 
     public IReadOnlyList<(int Button, int To)> Edges(int node) => _edges[node];
 
+    /// <summary>The board tapping <paramref name="button"/> on board <paramref name="node"/> leads to, or one of the negative outcomes above (won boards are not tapped: <see cref="NoChange"/>).</summary>
+    public int Tapped(int node, int button) => _taps[node][button];
+
     /// <summary>Taps from this board that lose, never settle or break the level.</summary>
     public int FailingTaps(int node) => _failing[node];
 
@@ -49,6 +56,7 @@ public sealed class StateGraph
             g._states.Add(s);
             g._edges.Add(new List<(int, int)>());
             g._failing.Add(0);
+            g._taps.Add(Enumerable.Repeat(NoChange, board.Buttons.Length).ToArray());
             depth.Add(d);
         }
         Add(BoardState.Initial(board), 0);
@@ -63,15 +71,16 @@ public sealed class StateGraph
                 switch (r.Kind)
                 {
                     case TapKind.NoChange: continue;
-                    case TapKind.Lost: g.LosingTaps++; g._failing[head]++; continue;
-                    case TapKind.Runaway or TapKind.Broken: g.RunawayTaps++; g._failing[head]++; continue;
+                    case TapKind.Lost: g.LosingTaps++; g._failing[head]++; g._taps[head][b] = Lost; continue;
+                    case TapKind.Runaway or TapKind.Broken: g.RunawayTaps++; g._failing[head]++; g._taps[head][b] = Failed; continue;
                 }
                 if (!seen.TryGetValue(r.Next!.Key, out int to))
                 {
-                    if (g._states.Count >= maxStates) { g.Complete = false; continue; }
+                    if (g._states.Count >= maxStates) { g.Complete = false; g._taps[head][b] = Unexplored; continue; }
                     to = g._states.Count;
                     Add(r.Next, depth[head] + 1);
                 }
+                g._taps[head][b] = to;
                 if (to != head) g._edges[head].Add((b, to));
             }
         }

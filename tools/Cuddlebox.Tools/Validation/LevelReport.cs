@@ -13,6 +13,8 @@ public sealed class LevelReport
     public List<Fault> Faults { get; } = new();
     public SolveResult? Solution { get; set; }
     public Playthrough? Play { get; set; }
+    /// <summary>Some first tap leaves the level unwinnable; null when the boards were too many to tell.</summary>
+    public bool? HasTrap { get; set; }
 
     public bool Passed => Faults.All(f => f.Severity != Severity.Error);
 

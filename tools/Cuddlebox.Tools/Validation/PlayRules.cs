@@ -40,6 +40,8 @@ public static class PlayRules
         var graph = StateGraph.Explore(board, limits.MaxStates);
         if (graph.Complete)
         {
+            report.HasTrap = Enumerable.Range(0, board.Buttons.Length).Select(b => graph.Tapped(0, b))
+                .Any(to => to is StateGraph.Lost or StateGraph.Failed || (to >= 0 && graph.ToWin[to] < 0));
             var useful = graph.UsefulButtons(board.Buttons.Length);
             for (int i = 0; i < useful.Length; i++)
                 if (!useful[i]) report.Faults.Add(Fault.Error("useful", $"button {Display.AsciiBoard.ButtonName(i)} at {level.Buttons[i].BuiltPosition} helps in no solution"));

@@ -27,6 +27,8 @@ public static class Validator
 
         CheckViews(reports);
         CheckUnique(reports);
+        CheckNear(reports);
+        CheckTraps(reports);
         if (options.Replay) CheckInGame(reports);
         return reports;
     }
@@ -83,6 +85,31 @@ public static class Validator
             if (r.Level is null || !r.Passed) continue;
             var reached = r.Play?.Cells ?? new HashSet<Cell>();
             r.Faults.AddRange(ViewRule.Check(frame, r.Level, IsTutorial(r), reached));
+        }
+    }
+
+    /// <summary>A level a player would take for one met before: see <see cref="Uniqueness.NearDuplicates"/>.</summary>
+    private static void CheckNear(List<LevelReport> reports)
+    {
+        var measured = reports.Where(r => r.Level is not null).ToList();
+        var exact = measured.Select(r => Uniqueness.Signature(r.Level!)).ToList();
+        foreach (var (j, (i, how)) in Uniqueness.NearDuplicates(measured.Select(r => r.Level!).ToList()))
+        {
+            if (exact[i] == exact[j]) continue; // already an error of the unique rule
+            measured[j].Faults.Add(Fault.Error("near", $"nearly {Path.GetFileName(measured[i].File)}: {how}"));
+        }
+    }
+
+    /// <summary>From level 10, each five may hold one level (its breather) where no first tap is a trap.</summary>
+    private static void CheckTraps(List<LevelReport> reports)
+    {
+        var trapless = reports.Where(r => r.Index is >= Stats.Targets.TrapsFrom && r.HasTrap == false)
+            .GroupBy(r => Stats.Targets.Block(r.Index!.Value));
+        foreach (var block in trapless)
+        {
+            var list = block.OrderBy(r => r.Index).ToList();
+            foreach (var r in list.Skip(1))
+                r.Faults.Add(Fault.Error("trap", $"no first tap leaves the level unwinnable, and {Path.GetFileName(list[0].File)} is already the breather of levels {Stats.Targets.TrapsFrom + block.Key * Stats.Targets.BlockSize}-{Stats.Targets.TrapsFrom + block.Key * Stats.Targets.BlockSize + Stats.Targets.BlockSize - 1}"));
         }
     }
 
