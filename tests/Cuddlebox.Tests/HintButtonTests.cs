@@ -53,6 +53,9 @@ public sealed class HintButtonTests(ITestOutputHelper output)
         return StateGraph.Explore(board, model: new TapSimulator(board));
     }
 
+    // A first tap that starts a shortest win, so characters walk and one tap of the way is made.
+    private static int FirstShortestTap(StateGraph g) => g.Edges(0).First(e => g.ToWin[e.To] == g.Shortest - 1).Button;
+
     private static string Describe(BoardState s) =>
         string.Join(" ", s.Characters.Select(c => $"{c.Cell.X},{c.Cell.Z},{c.Grounded}")) + " | " + string.Join(",", s.ConsumerLeft) + " | " + string.Join(",", s.Charges);
 
@@ -153,7 +156,7 @@ public sealed class HintButtonTests(ITestOutputHelper output)
     public void A_hint_asked_while_walks_run_answers_for_the_board_at_rest()
     {
         using var game = Boot(24);
-        Tap(game, 1);
+        Tap(game, FirstShortestTap(ToolsGraph(24)));
         game.Advance(0.1f);
         Assert.False(BoardClock.Instance.IsAtRest);
         game.TapUi(HintButton);
@@ -168,7 +171,7 @@ public sealed class HintButtonTests(ITestOutputHelper output)
     public void A_hint_paid_for_and_still_waiting_answers_after_a_restart()
     {
         using var game = Boot(24);
-        Tap(game, 1);
+        Tap(game, FirstShortestTap(ToolsGraph(24)));
         game.Advance(0.1f);
         game.TapUi(HintButton);
         game.Advance(0.3f);

@@ -49,17 +49,21 @@ public sealed class HintSolverTests
     [Fact]
     public void A_search_leaves_the_live_game_untouched()
     {
+        StateGraph? tools = null;
         int level = Enumerable.Range(21, 60).First(i =>
         {
             var file = LevelFolder.Expand(new[] { LevelContentTests.ShippedFolder }).First(f => LevelReader.IndexOf(f) == i);
             var board = new Board(LevelReader.ReadFile(file).Level!);
-            return StateGraph.Explore(board, model: new TapSimulator(board)).LosingTaps > 0;
+            tools = StateGraph.Explore(board, model: new TapSimulator(board));
+            return tools.LosingTaps > 0;
         });
+        // A first tap that moves someone, so walks are under way when the search runs.
+        int first = tools!.Edges(0)[0].Button;
         GameStatics.ResetAll();
         using var game = HeadlessGame.Start(new HeadlessOptions { Game = new GameOptions { StartLevel = level, Ads = "off" }, Seed = 1 });
         Assert.True(game.AdvanceUntil(() => GameStateMgr.Instance.curState == GameState.Battle && PushBoxView.Instance.pushBoxInfoList.Count > 0, 10f));
         // Mid-walk, so the live clock has walks of its own scheduled.
-        game.TapAt(game.ScreenPointOfWorld(PuzzleBoard.LidOf(PushBoxMgr.Instance.pushBoxInfoList[0])));
+        game.TapAt(game.ScreenPointOfWorld(PuzzleBoard.LidOf(PushBoxMgr.Instance.pushBoxInfoList[first])));
         game.Advance(0.1f);
         Assert.False(BoardClock.Instance.IsAtRest);
         var search = new BoardSearch(LevelMgr.Instance.CurLevelInfo);
