@@ -65,7 +65,11 @@ public class WindowKeyboardTests(ITestOutputHelper output)
         using var x = new XScreen(1280, 1024) { WorkingDirectory = started.Path };
         x.Launch("--data-dir", dir.Path, "--ads", "instant");
         Wait(2);
-        x.Keys("F12");
+        // Held over a few frames: raylib sees its own F12 only as a change between two frames.
+        x.Xdo("windowfocus", "--sync", x.WindowId!);
+        x.Xdo("keydown", "F12");
+        Wait(0.15f);
+        x.Xdo("keyup", "F12");
         Wait(1);
         QuitFromHome(x);
         Assert.Equal(0, x.WaitForExit());

@@ -126,7 +126,7 @@ public sealed class DesktopHost(DesktopOptions options) : IDisposable
         while (!Raylib.WindowShouldClose() && !_runtime.QuitRequested && !_signals.Requested && (limit is null || frame < limit))
         {
             bool last = limit is not null && frame == limit - 1;
-            RunFrame(_runtime, last ? options.Screenshot : Raylib.IsKeyPressed(KeyboardKey.F12) ? NewScreenshotPath() : null);
+            RunFrame(_runtime, last ? options.Screenshot : DesktopKeys.TakePictureAsk() ? NewScreenshotPath() : null);
             if (last && options.Screenshot is not null) _screenshotTaken = true;
             _uiRects?.AfterFrame(_runtime, _viewport);
 

@@ -28,11 +28,23 @@ public static class DesktopKeys
     /// for the next key after it was pressed: a quick Alt+Enter can be pressed and let go before
     /// the frame that sees the Enter.
     /// </summary>
+    private static bool _pictureAsked;
+
+    /// <summary>True once after a drain met F12. Read from the key queue, so a press and release
+    /// inside one frame (a quick tap of the key) still count, as every other key does.</summary>
+    public static bool TakePictureAsk()
+    {
+        bool asked = _pictureAsked;
+        _pictureAsked = false;
+        return asked;
+    }
+
     public static void Drain(PointerInput input)
     {
         double now = Raylib.GetTime();
         for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
         {
+            if (key == KeyboardKey.F12) { _pictureAsked = true; continue; }
             if (key is KeyboardKey.LeftShift or KeyboardKey.RightShift) { _shiftAt = now; continue; }
             if (key is KeyboardKey.LeftAlt or KeyboardKey.RightAlt) { _altAt = now; continue; }
             bool shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift) || now - _shiftAt <= ModifierGrace;
