@@ -28,6 +28,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly ShapeLibrary _meshes = new();
     private readonly LitShader _shader = new();
     private readonly SpriteCache _sprites;
+    private readonly MeshBatch _batch;
     private readonly WorldRenderer _world;
     private readonly UiRenderer _ui;
     private readonly ParticleRenderer _particles;
@@ -48,7 +49,8 @@ public sealed class SceneRenderer : IDisposable
         StartupMarker.Phase("font");
         _sprites = new SpriteCache(new SpriteRasterizer(_font), new SpriteDiskCache(spriteCacheFolder));
         _particles = new ParticleRenderer(_sprites);
-        _world = new WorldRenderer(_meshes, _shader, _font, _particles);
+        _batch = new MeshBatch(_shader);
+        _world = new WorldRenderer(_meshes, _batch, _font, _particles);
         _ui = new UiRenderer(_font, _sprites, _particles);
         // A CPU rasteriser never holds the frame rate at 2x; the frame budget would find that out
         // after a second of slow frames, the first of them the home screen.
@@ -148,6 +150,7 @@ public sealed class SceneRenderer : IDisposable
     {
         if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
         _sprites.Dispose();
+        _batch.Dispose();
         _meshes.Dispose();
         _shader.Dispose();
         _font.Dispose();

@@ -9,13 +9,14 @@ namespace Cuddlebox.Desktop.Rendering;
 /// Draws the 3D scene for one camera with the engine's own view and projection: lit shapes,
 /// then soft blob shadows, see-through shapes from far to near, particles, and labels on top.
 /// </summary>
-public sealed class WorldRenderer(ShapeLibrary meshes, LitShader shader, FontAtlas font, ParticleRenderer particles)
+public sealed class WorldRenderer(ShapeLibrary meshes, MeshBatch batch, FontAtlas font, ParticleRenderer particles)
 {
     private readonly List<(ShapeRenderer Shape, float Depth)> _opaque = new();
     private readonly List<(ShapeRenderer Shape, float Depth)> _transparent = new();
     private readonly List<PlacedGlyph> _glyphs = new();
     private Camera3D _placeholder = new(new Vector3(0, 0, -1), Vector3.Zero, Vector3.UnitY, 60, CameraProjection.Perspective);
     private Matrix4x4 _view;
+    private Matrix4x4 _viewProjection;
     private Vector3 _cameraRight, _cameraUp;
 
     public void Draw(Camera camera, SceneSnapshot scene, FrameSpace space)
@@ -23,6 +24,7 @@ public sealed class WorldRenderer(ShapeLibrary meshes, LitShader shader, FontAtl
         float aspect = space.ScreenWidth / (float)space.ScreenHeight;
         _view = CameraMatrices.View(camera);
         var projection = CameraMatrices.Projection(camera, aspect);
+        _viewProjection = _view * projection;
         var rotation = camera.Transform.Rotation;
         _cameraRight = Vector3.Transform(Vector3.UnitX, rotation);
         _cameraUp = Vector3.Transform(Vector3.UnitY, rotation);
@@ -35,7 +37,6 @@ public sealed class WorldRenderer(ShapeLibrary meshes, LitShader shader, FontAtl
             Rlgl.SetMatrixModelView(Matrix4x4.Transpose(_view));
             Rlgl.DisableBackfaceCulling();
 
-            Raylib.BeginBlendMode(BlendMode.Alpha);
             _opaque.Clear();
             _transparent.Clear();
             foreach (var shape in scene.Shapes)
@@ -46,22 +47,32 @@ public sealed class WorldRenderer(ShapeLibrary meshes, LitShader shader, FontAtl
             }
             // Near to far, so hidden pixels fail the depth test before they are shaded.
             _opaque.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
-            foreach (var (shape, _) in _opaque) DrawShape(shape);
+            _transparent.Sort(static (a, b) => b.Depth.CompareTo(a.Depth));
+
+            // The whole pass goes into one stream first, so it is uploaded once.
+            batch.Begin();
+            int start = batch.StartRange();
+            foreach (var (shape, _) in _opaque) AddShape(shape);
+            var opaque = batch.EndRange(start);
+            start = batch.StartRange();
+            foreach (var shadow in scene.Shadows) AddShadow(shadow);
+            var shadows = batch.EndRange(start);
+            start = batch.StartRange();
+            foreach (var (shape, _) in _transparent) AddShape(shape);
+            var transparent = batch.EndRange(start);
+
+            Raylib.BeginBlendMode(BlendMode.Alpha);
+            batch.Draw(opaque, _viewProjection);
             Raylib.EndBlendMode();
 
             Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
             Rlgl.DisableDepthMask();
-            foreach (var shadow in scene.Shadows) DrawShadow(shadow);
-            Rlgl.DrawRenderBatchActive();
+            batch.Draw(shadows, _viewProjection);
             Raylib.EndBlendMode();
 
-            if (_transparent.Count > 0)
-            {
-                _transparent.Sort(static (a, b) => b.Depth.CompareTo(a.Depth));
-                Raylib.BeginBlendMode(BlendMode.Alpha);
-                foreach (var (shape, _) in _transparent) DrawShape(shape);
-                Raylib.EndBlendMode();
-            }
+            Raylib.BeginBlendMode(BlendMode.Alpha);
+            batch.Draw(transparent, _viewProjection);
+            Raylib.EndBlendMode();
 
             Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
             foreach (var system in scene.Particles) particles.Draw3D(system, _cameraRight, _cameraUp);
@@ -83,17 +94,15 @@ public sealed class WorldRenderer(ShapeLibrary meshes, LitShader shader, FontAtl
         }
     }
 
-    private void DrawShape(ShapeRenderer shape)
+    private void AddShape(ShapeRenderer shape)
     {
         var t = shape.Transform;
         var drawn = shape.Size * t.LossyScale;
         var model = Matrix4x4.CreateScale(shape.Size) * Matrix4x4.CreateTranslation(shape.Offset) * t.LocalToWorld;
-        shader.SetLit(shape.Lit);
-        shader.SetColor(shape.Color.ToRaylib());
-        Raylib.DrawMesh(meshes.Get(shape.Shape, drawn), shader.Material, Matrix4x4.Transpose(model));
+        batch.AddMesh(meshes.GetCpu(shape.Shape, drawn), model, MeshBatch.Pack(shape.Color.ToRaylib()), shape.Lit);
     }
 
-    private void DrawShadow(BlobShadow shadow)
+    private void AddShadow(BlobShadow shadow)
     {
         var t = shadow.Transform;
         var position = t.Position;
@@ -106,19 +115,10 @@ public sealed class WorldRenderer(ShapeLibrary meshes, LitShader shader, FontAtl
         float opacity = shadow.Opacity * (1f - 0.6f * lift);
 
         var centre = new Vector3(position.X, shadow.GroundY + 0.002f, position.Z);
-        var dark = Engine.Color.Black.Premultiplied(opacity);
-        var mid = Engine.Color.Black.Premultiplied(opacity * 0.75f);
-        var clear = Engine.Color.Clear.Premultiplied();
-        const int segments = 28;
-        for (int i = 0; i < segments; i++)
-        {
-            float a0 = 2 * MathF.PI * i / segments, a1 = 2 * MathF.PI * (i + 1) / segments;
-            var d0 = new Vector3(MathF.Cos(a0), 0, MathF.Sin(a0)) * radius;
-            var d1 = new Vector3(MathF.Cos(a1), 0, MathF.Sin(a1)) * radius;
-            Batch.Triangle3D(dark, centre, mid, centre + d0 * 0.55f, mid, centre + d1 * 0.55f);
-            Batch.Triangle3D(mid, centre + d0 * 0.55f, clear, centre + d0, clear, centre + d1);
-            Batch.Triangle3D(mid, centre + d0 * 0.55f, clear, centre + d1, mid, centre + d1 * 0.55f);
-        }
+        batch.AddShadow(centre, radius,
+            MeshBatch.Pack(Engine.Color.Black.Premultiplied(opacity)),
+            MeshBatch.Pack(Engine.Color.Black.Premultiplied(opacity * 0.75f)),
+            MeshBatch.Pack(Engine.Color.Clear.Premultiplied()));
     }
 
     private void DrawLabel(Label3D label)
