@@ -234,7 +234,8 @@ public sealed class DesktopHost(DesktopOptions options) : IDisposable
         }
         try
         {
-            _renderer!.Render(runtime.Scene, _extras.Nudged(_viewport, dt), screenshot);
+            _renderer!.SharperEdges = runtime.Preferences.GetInt(DesktopSettings.SharperEdgesKey, 0) == 1;
+            _renderer.Render(runtime.Scene, _extras.Nudged(_viewport, dt), screenshot);
         }
         catch (Exception e)
         {

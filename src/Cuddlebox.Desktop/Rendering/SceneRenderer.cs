@@ -9,7 +9,10 @@ namespace Cuddlebox.Desktop.Rendering;
 
 /// <summary>
 /// Draws one frame: the sky of the lowest camera, each camera's 3D scene in depth order, then
-/// the canvases, all into a supersampled target that is scaled into the letterboxed viewport.
+/// the canvases. The scene's edges are smoothed by a cheap filter pass; with
+/// <see cref="SharperEdges"/> everything is drawn twice as large into a target scaled down
+/// instead, for machines that can afford it. A frame that fills the window goes straight to the
+/// screen; a letterboxed one goes through a target scaled into the viewport.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -18,9 +21,15 @@ public sealed class SceneRenderer : IDisposable
     private static readonly Engine.Color DefaultSkyTop = Engine.Color.FromBytes(0xBF, 0xE6, 0xFF);
     private static readonly Engine.Color DefaultSkyBottom = Engine.Color.FromBytes(0xFF, 0xF1, 0xE0);
     private const int MaxTargetHeight = 2600;
-    // Supersampling is a luxury: when frames stay slower than this, the renderer draws at 1x.
-    private const float FrameBudgetSeconds = 1f / 55f;
+    // Supersampling is a luxury: when most frames of a second miss the 60 Hz budget, it is given up.
+    private const float FrameBudgetSeconds = 1f / 60f;
+    // A frame held by the 60 Hz cap measures a little over the budget; a missed one is far over it.
+    private const float FrameTimeJitterSeconds = 0.001f;
     private const int FramesBeforeJudging = 30;
+    private const int JudgedWindow = 60;
+    private const int OverBudgetToGiveUp = 45;
+    /// <summary>Development override of the smoothing for benchmarks and picture comparisons: off, fxaa or 2x.</summary>
+    public const string SmoothingVariable = "CUDDLEBOX_SMOOTHING";
 
     private readonly SceneSnapshot _snapshot = new();
     private readonly List<Camera> _cameras = new();
@@ -37,9 +46,12 @@ public sealed class SceneRenderer : IDisposable
     private FrameSpace _targetSpace;
     private bool _depthClearAvailable = true;
     private bool _particlesPrepared;
-    private bool _supersample = true;
+    private readonly EdgeSmoothing _smoothing;
+    private readonly Smoothing? _forced = ParseSmoothing(Environment.GetEnvironmentVariable(SmoothingVariable));
+    private bool _supersampleGivenUp;
     private int _framesSeen;
-    private float _averageFrameSeconds;
+    private int _windowFrames;
+    private int _overBudget;
 
     /// <param name="spriteCacheFolder">Where rasterised sprites are kept between runs; null keeps none.</param>
     /// <param name="font">The font's glyphs, being rasterised since before the window opened; null rasterises them here.</param>
@@ -52,16 +64,23 @@ public sealed class SceneRenderer : IDisposable
         _batch = new MeshBatch(_shader);
         _world = new WorldRenderer(_meshes, _batch, _font, _particles);
         _ui = new UiRenderer(_font, _sprites, _particles);
-        // A CPU rasteriser never holds the frame rate at 2x; the frame budget would find that out
-        // after a second of slow frames, the first of them the home screen.
-        if (SoftwareRenderer() is { } name)
-        {
-            _supersample = false;
-            Log.Info($"Renderer: software OpenGL ({name}); drawing at 1x");
-        }
+        _smoothing = new EdgeSmoothing();
+        if (SoftwareRenderer() is { } name) Log.Info($"Renderer: software OpenGL ({name})");
     }
 
+    /// <summary>How a frame's edges are smoothed.</summary>
+    public enum Smoothing { Off, Filter, Supersample }
+
     public FontAtlas Font => _font;
+
+    /// <summary>The player's choice of 2× supersampling over the cheap filter (the settings' "Sharper edges").</summary>
+    public bool SharperEdges { get; set; }
+
+    /// <summary>The smoothing the next frame uses.</summary>
+    public Smoothing Current => _forced ?? (SharperEdges && !_supersampleGivenUp ? Smoothing.Supersample : Smoothing.Filter);
+
+    /// <summary>Draw calls of the last frame's meshes (the 3D shapes and shadows).</summary>
+    public int LastMeshDrawCalls { get; private set; }
 
     /// <summary>Draws the scene and presents it; with <paramref name="screenshotPath"/> the frame is saved as a PNG too.</summary>
     public void Render(Scene scene, Viewport viewport, string? screenshotPath = null)
@@ -74,32 +93,32 @@ public sealed class SceneRenderer : IDisposable
             _particles.Prepare();
             _particlesPrepared = true;
         }
-        JudgeFrameBudget(Raylib.GetFrameTime());
+        var smoothing = Current;
+        if (smoothing == Smoothing.Supersample && _forced is null) JudgeFrameBudget(Raylib.GetFrameTime());
+        int factor = smoothing == Smoothing.Supersample && viewport.Height * 2 <= MaxTargetHeight ? 2 : 1;
         // At 1x filling the whole window there is nothing to scale: the frame is drawn straight
         // onto the screen, which spares a full-screen copy (and its first-use cost on a software driver).
-        bool direct = DrawsDirect(viewport);
-        if (direct) _space = new FrameSpace(viewport.Width, viewport.Height, 1);
-        else EnsureTarget(viewport);
+        bool direct = factor == 1 && FillsWindow(viewport);
+        _space = new FrameSpace(viewport.Width, viewport.Height, factor);
+        if (!direct) EnsureTarget(_space);
+        bool covered = UiRenderer.CoversTarget(_snapshot.Canvases, _space);
+        bool filtered = !covered && factor == 1 && smoothing != Smoothing.Off;
+        _batch.DrawCalls = 0;
+
+        if (filtered)
+        {
+            _smoothing.BeginScene(_space.TargetWidth, _space.TargetHeight);
+            try { DrawScene(); }
+            finally { EdgeSmoothing.EndScene(); }
+        }
 
         if (direct) Raylib.BeginDrawing();
         else Raylib.BeginTextureMode(_target);
         try
         {
-
-            if (UiRenderer.CoversTarget(_snapshot.Canvases, _space))
-            {
-                Raylib.ClearBackground(BarColor);
-            }
-            else
-            {
-                SortCameras();
-                DrawSky();
-                for (int i = 0; i < _cameras.Count; i++)
-                {
-                    if (i > 0) ClearDepth();
-                    _world.Draw(_cameras[i], _snapshot, _space);
-                }
-            }
+            if (covered) Raylib.ClearBackground(BarColor);
+            else if (filtered) _smoothing.Present();
+            else DrawScene();
             Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
             _ui.Draw(_snapshot.Canvases, _space);
             _ui.DrawLooseParticles(_snapshot.LooseUiParticles, _space);
@@ -112,6 +131,7 @@ public sealed class SceneRenderer : IDisposable
             Raylib.EndScissorMode();
             Raylib.EndBlendMode();
             Rlgl.EnableDepthMask();
+            LastMeshDrawCalls = _batch.DrawCalls;
             if (direct)
             {
                 if (screenshotPath is not null) Screenshot.Save(screenshotPath);
@@ -125,8 +145,34 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
-    private bool DrawsDirect(Viewport viewport) =>
-        !_supersample && viewport.X == 0 && viewport.Y == 0
+    private void DrawScene()
+    {
+        SortCameras();
+        DrawSky();
+        for (int i = 0; i < _cameras.Count; i++)
+        {
+            if (i > 0) ClearDepth();
+            _world.Draw(_cameras[i], _snapshot, _space);
+        }
+    }
+
+    private static Smoothing? ParseSmoothing(string? value) => value?.Trim().ToLowerInvariant() switch
+    {
+        null or "" => null,
+        "off" => Smoothing.Off,
+        "fxaa" => Smoothing.Filter,
+        "2x" => Smoothing.Supersample,
+        _ => LogUnknownSmoothing(value),
+    };
+
+    private static Smoothing? LogUnknownSmoothing(string value)
+    {
+        Log.Warning($"{SmoothingVariable}={value} is not off, fxaa or 2x; ignored");
+        return null;
+    }
+
+    private static bool FillsWindow(Viewport viewport) =>
+        viewport.X == 0 && viewport.Y == 0
         && viewport.Width == viewport.WindowWidth && viewport.Height == viewport.WindowHeight
         && viewport.Width == Raylib.GetRenderWidth() && viewport.Height == Raylib.GetRenderHeight();
 
@@ -149,6 +195,7 @@ public sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
+        _smoothing.Dispose();
         _sprites.Dispose();
         _batch.Dispose();
         _meshes.Dispose();
@@ -164,11 +211,8 @@ public sealed class SceneRenderer : IDisposable
         return false;
     }
 
-    private void EnsureTarget(Viewport viewport)
+    private void EnsureTarget(FrameSpace space)
     {
-        int factor = _supersample && viewport.Height * 2 <= MaxTargetHeight ? 2 : 1;
-        var space = new FrameSpace(viewport.Width, viewport.Height, factor);
-        _space = space;
         if (_target.Id != 0 && space == _targetSpace) return;
         if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
         _targetSpace = space;
@@ -178,18 +222,19 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// Keeps a running average of the frame time once start-up spikes (sprites, shaders) are over,
-    /// and gives up the 2x target for good when it cannot hold the frame rate.
+    /// Counts, in windows of a second once start-up spikes (sprites, shaders) are over, the frames
+    /// that missed the 60 Hz budget, and gives up the 2x target for the session when most did.
     /// </summary>
     private void JudgeFrameBudget(float lastFrameSeconds)
     {
-        if (!_supersample || ++_framesSeen <= FramesBeforeJudging / 2) return;
-        // A lone hitch (a screen's sprites drawn for the first time) must not decide it.
-        lastFrameSeconds = MathF.Min(lastFrameSeconds, 2f * FrameBudgetSeconds);
-        _averageFrameSeconds = _averageFrameSeconds == 0 ? lastFrameSeconds : _averageFrameSeconds * 0.95f + lastFrameSeconds * 0.05f;
-        if (_framesSeen < FramesBeforeJudging || _averageFrameSeconds <= FrameBudgetSeconds) return;
-        _supersample = false;
-        Log.Info($"Renderer: frames take {_averageFrameSeconds * 1000f:F1} ms at 2x; drawing at 1x from now on");
+        if (++_framesSeen <= FramesBeforeJudging) return;
+        if (lastFrameSeconds > FrameBudgetSeconds + FrameTimeJitterSeconds) _overBudget++;
+        if (++_windowFrames < JudgedWindow) return;
+        int over = _overBudget;
+        _windowFrames = _overBudget = 0;
+        if (over < OverBudgetToGiveUp) return;
+        _supersampleGivenUp = true;
+        Log.Info($"Renderer: {over} of {JudgedWindow} frames missed 60 fps at 2x; smoothing with the filter from now on");
     }
 
     /// <summary>Live cameras by depth, kept stable for equal depths (a depth may change after a camera went live).</summary>
