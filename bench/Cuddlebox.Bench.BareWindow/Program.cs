@@ -6,12 +6,15 @@ namespace Cuddlebox.Bench.BareWindow;
 /// <summary>
 /// Opens a 540×960 raylib window with the game's window settings, draws one frame, prints when
 /// it was shown and the peak memory so far, and exits. The start-up benchmark compares the game
-/// against this.
+/// against this. With <c>--draw-list FILE [frames]</c> it draws a frame's shapes written by the
+/// game instead (see <see cref="DrawList"/>).
 /// </summary>
 public static class Program
 {
-    public static int Main()
+    public static int Main(string[] args)
     {
+        if (args.Length >= 2 && args[0] == "--draw-list")
+            return DrawList.Run(args[1], args.Length > 2 && int.TryParse(args[2], out int n) && n > 0 ? n : 600);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(540, 960, "Cuddlebox bare window");

@@ -79,6 +79,11 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>The smoothing the next frame uses.</summary>
     public Smoothing Current => _forced ?? (SharperEdges && !_supersampleGivenUp ? Smoothing.Supersample : Smoothing.Filter);
 
+    /// <summary>Writes the 3D shapes of the next frame to a file, a line each (see <see cref="WorldRenderer.DrawListOut"/>).</summary>
+    public void WriteNextDrawList(string path) => _drawListPath = path;
+
+    private string? _drawListPath;
+
     /// <summary>Draw calls of the last frame's meshes (the 3D shapes and shadows).</summary>
     public int LastMeshDrawCalls { get; private set; }
 
@@ -88,7 +93,7 @@ public sealed class SceneRenderer : IDisposable
         _snapshot.Collect(scene);
         _sprites.PrepareAll(_snapshot.Sprites);
         StartupMarker.Phase("sprites");
-        if (!_particlesPrepared && (_snapshot.Particles.Count > 0 || HasUiParticles()))
+        if (!_particlesPrepared && (_snapshot.Particles.Count > 0 || _snapshot.AnyUiParticles))
         {
             _particles.Prepare();
             _particlesPrepared = true;
@@ -147,6 +152,20 @@ public sealed class SceneRenderer : IDisposable
 
     private void DrawScene()
     {
+        if (_drawListPath is { } path)
+        {
+            _drawListPath = null;
+            using var writer = new StreamWriter(path);
+            _world.DrawListOut = writer;
+            try { DrawWorld(); }
+            finally { _world.DrawListOut = null; }
+            return;
+        }
+        DrawWorld();
+    }
+
+    private void DrawWorld()
+    {
         SortCameras();
         DrawSky();
         for (int i = 0; i < _cameras.Count; i++)
@@ -201,14 +220,6 @@ public sealed class SceneRenderer : IDisposable
         _meshes.Dispose();
         _shader.Dispose();
         _font.Dispose();
-    }
-
-    private bool HasUiParticles()
-    {
-        if (_snapshot.LooseUiParticles.Count > 0) return true;
-        foreach (var canvas in _snapshot.Canvases)
-            if (canvas.SceneObject.GetComponentInChildren<ParticleSystem>() is not null) return true;
-        return false;
     }
 
     private void EnsureTarget(FrameSpace space)

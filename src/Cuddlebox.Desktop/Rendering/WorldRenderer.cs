@@ -19,6 +19,9 @@ public sealed class WorldRenderer(ShapeLibrary meshes, MeshBatch batch, FontAtla
     private Matrix4x4 _viewProjection;
     private Vector3 _cameraRight, _cameraUp;
 
+    /// <summary>When set, the next pass also writes its camera and every shape it draws, a line each (for the bare benchmark).</summary>
+    public TextWriter? DrawListOut { get; set; }
+
     public void Draw(Camera camera, SceneSnapshot scene, FrameSpace space)
     {
         float aspect = space.ScreenWidth / (float)space.ScreenHeight;
@@ -49,6 +52,7 @@ public sealed class WorldRenderer(ShapeLibrary meshes, MeshBatch batch, FontAtla
             _opaque.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
             _transparent.Sort(static (a, b) => b.Depth.CompareTo(a.Depth));
 
+            DrawListOut?.WriteLine(FormattableString.Invariant($"camera {Matrix(_viewProjection)}"));
             // The whole pass goes into one stream first, so it is uploaded once.
             batch.Begin();
             int start = batch.StartRange();
@@ -99,8 +103,29 @@ public sealed class WorldRenderer(ShapeLibrary meshes, MeshBatch batch, FontAtla
         var t = shape.Transform;
         var drawn = shape.Size * t.LossyScale;
         var model = Matrix4x4.CreateScale(shape.Size) * Matrix4x4.CreateTranslation(shape.Offset) * t.LocalToWorld;
-        batch.AddMesh(meshes.GetCpu(shape.Shape, drawn), model, MeshBatch.Pack(shape.Color.ToRaylib()), shape.Lit);
+        var color = shape.Color.ToRaylib();
+        batch.AddMesh(meshes.GetCpu(shape.Shape, drawn), model, MeshBatch.Pack(color), shape.Lit);
+        if (DrawListOut is { } o)
+        {
+            var key = ShapeLibrary.Key(shape.Shape, drawn);
+            if (_dumpedMeshes.Add(key)) WriteMesh(o, key, meshes.GetCpu(shape.Shape, drawn));
+            o.WriteLine(FormattableString.Invariant(
+                $"shape {(int)key.Item1} {key.Item2} {key.Item3} {key.Item4} {(shape.Lit ? 1 : 0)} {color.R} {color.G} {color.B} {color.A} {Matrix(model)}"));
+        }
     }
+
+    private readonly HashSet<(ShapeKind, int, int, int)> _dumpedMeshes = new();
+
+    private static void WriteMesh(TextWriter o, (ShapeKind, int, int, int) key, ShapeLibrary.CpuMesh mesh)
+    {
+        o.WriteLine(FormattableString.Invariant($"mesh {(int)key.Item1} {key.Item2} {key.Item3} {key.Item4} {mesh.Positions.Length} {mesh.Indices.Length}"));
+        o.WriteLine("p " + string.Join(' ', mesh.Positions.Select(p => FormattableString.Invariant($"{p.X} {p.Y} {p.Z}"))));
+        o.WriteLine("n " + string.Join(' ', mesh.Normals.Select(n => FormattableString.Invariant($"{n.X} {n.Y} {n.Z}"))));
+        o.WriteLine("i " + string.Join(' ', mesh.Indices));
+    }
+
+    private static string Matrix(in Matrix4x4 m) => FormattableString.Invariant(
+        $"{m.M11} {m.M12} {m.M13} {m.M14} {m.M21} {m.M22} {m.M23} {m.M24} {m.M31} {m.M32} {m.M33} {m.M34} {m.M41} {m.M42} {m.M43} {m.M44}");
 
     private void AddShadow(BlobShadow shadow)
     {
