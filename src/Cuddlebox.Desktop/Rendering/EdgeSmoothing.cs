@@ -6,7 +6,7 @@ namespace Cuddlebox.Desktop.Rendering;
 
 /// <summary>
 /// Cheap edge smoothing for the 3D scene: it is drawn into a texture of the screen's size, then
-/// copied through a fast approximate anti-aliasing filter. Flat areas leave after five reads;
+/// copied through a fast approximate anti-aliasing filter. Flat areas leave after five plain reads;
 /// only pixels on a contrast edge are blended along it. The UI is drawn afterwards, so text keeps
 /// its own crisp edges.
 /// </summary>
@@ -37,12 +37,14 @@ public sealed class EdgeSmoothing : IDisposable
         const float reduceMin = 1.0 / 128.0;
         void main()
         {
-            vec3 m = texture(texture0, fragTexCoord).rgb;
+            // The five reads that decide sit on texel centres: fetched whole, without filtering.
+            ivec2 at = ivec2(fragTexCoord * vec2(textureSize(texture0, 0)));
+            vec3 m = texelFetch(texture0, at, 0).rgb;
             float lumaM = dot(m, toLuma);
-            float lumaNW = dot(texture(texture0, fragTexCoord + vec2(-1.0, -1.0) * texel).rgb, toLuma);
-            float lumaNE = dot(texture(texture0, fragTexCoord + vec2(1.0, -1.0) * texel).rgb, toLuma);
-            float lumaSW = dot(texture(texture0, fragTexCoord + vec2(-1.0, 1.0) * texel).rgb, toLuma);
-            float lumaSE = dot(texture(texture0, fragTexCoord + vec2(1.0, 1.0) * texel).rgb, toLuma);
+            float lumaNW = dot(texelFetch(texture0, at + ivec2(-1, -1), 0).rgb, toLuma);
+            float lumaNE = dot(texelFetch(texture0, at + ivec2(1, -1), 0).rgb, toLuma);
+            float lumaSW = dot(texelFetch(texture0, at + ivec2(-1, 1), 0).rgb, toLuma);
+            float lumaSE = dot(texelFetch(texture0, at + ivec2(1, 1), 0).rgb, toLuma);
             float lumaMin = min(lumaM, min(min(lumaNW, lumaNE), min(lumaSW, lumaSE)));
             float lumaMax = max(lumaM, max(max(lumaNW, lumaNE), max(lumaSW, lumaSE)));
             if (lumaMax - lumaMin < max(0.0312, lumaMax * 0.125))
