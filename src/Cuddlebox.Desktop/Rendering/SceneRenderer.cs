@@ -21,13 +21,6 @@ public sealed class SceneRenderer : IDisposable
     private static readonly Engine.Color DefaultSkyTop = Engine.Color.FromBytes(0xBF, 0xE6, 0xFF);
     private static readonly Engine.Color DefaultSkyBottom = Engine.Color.FromBytes(0xFF, 0xF1, 0xE0);
     private const int MaxTargetHeight = 2600;
-    // Supersampling is a luxury: when most frames of a second miss the 60 Hz budget, it is given up.
-    private const float FrameBudgetSeconds = 1f / 60f;
-    // A frame held by the 60 Hz cap measures a little over the budget; a missed one is far over it.
-    private const float FrameTimeJitterSeconds = 0.001f;
-    private const int FramesBeforeJudging = 30;
-    private const int JudgedWindow = 60;
-    private const int OverBudgetToGiveUp = 45;
     /// <summary>Development override of the smoothing for benchmarks and picture comparisons: off, fxaa or 2x.</summary>
     public const string SmoothingVariable = "CUDDLEBOX_SMOOTHING";
 
@@ -48,10 +41,9 @@ public sealed class SceneRenderer : IDisposable
     private bool _particlesPrepared;
     private readonly EdgeSmoothing _smoothing;
     private readonly Smoothing? _forced = ParseSmoothing(Environment.GetEnvironmentVariable(SmoothingVariable));
+    // Supersampling is a luxury: when most frames of a second miss the 60 Hz budget, it is given up.
+    private readonly FrameBudget _budget = new();
     private bool _supersampleGivenUp;
-    private int _framesSeen;
-    private int _windowFrames;
-    private int _overBudget;
 
     /// <param name="spriteCacheFolder">Where rasterised sprites are kept between runs; null keeps none.</param>
     /// <param name="font">The font's glyphs, being rasterised since before the window opened; null rasterises them here.</param>
@@ -232,20 +224,11 @@ public sealed class SceneRenderer : IDisposable
         Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
     }
 
-    /// <summary>
-    /// Counts, in windows of a second once start-up spikes (sprites, shaders) are over, the frames
-    /// that missed the 60 Hz budget, and gives up the 2x target for the session when most did.
-    /// </summary>
     private void JudgeFrameBudget(float lastFrameSeconds)
     {
-        if (++_framesSeen <= FramesBeforeJudging) return;
-        if (lastFrameSeconds > FrameBudgetSeconds + FrameTimeJitterSeconds) _overBudget++;
-        if (++_windowFrames < JudgedWindow) return;
-        int over = _overBudget;
-        _windowFrames = _overBudget = 0;
-        if (over < OverBudgetToGiveUp) return;
+        if (!_budget.Missed(lastFrameSeconds)) return;
         _supersampleGivenUp = true;
-        Log.Info($"Renderer: {over} of {JudgedWindow} frames missed 60 fps at 2x; smoothing with the filter from now on");
+        Log.Info($"Renderer: {_budget.LastWindowOver} of {FrameBudget.WindowFrames} frames missed 60 fps at 2x; smoothing with the filter from now on");
     }
 
     /// <summary>Live cameras by depth, kept stable for equal depths (a depth may change after a camera went live).</summary>
