@@ -52,7 +52,8 @@ public sealed unsafe class LitShader : IDisposable
         in float vertexLit;
         uniform mat4 mvp;
         out vec3 fragNormal;
-        flat out vec4 fragColor;
+        // Colour is interpolated: a blob shadow fades from its middle to its rim.
+        out vec4 fragColor;
         flat out float fragLit;
         void main()
         {
@@ -66,7 +67,7 @@ public sealed unsafe class LitShader : IDisposable
     private const string BatchFragment = """
         #version 330
         in vec3 fragNormal;
-        flat in vec4 fragColor;
+        in vec4 fragColor;
         flat in float fragLit;
         uniform vec3 lightDir;
         out vec4 finalColor;
