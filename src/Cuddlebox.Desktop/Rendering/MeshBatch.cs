@@ -33,8 +33,9 @@ public sealed unsafe class MeshBatch : IDisposable
     private static readonly Vector2[] Circle = BuildCircle();
 
     private readonly LitShader _shader;
-    private Vertex[] _vertices = new Vertex[16384];
-    private ushort[] _indices = new ushort[32768];
+    // Room for a busy board from the start, so a battle does not grow them while it is played.
+    private Vertex[] _vertices = new Vertex[32768];
+    private ushort[] _indices = new ushort[98304];
     private Chunk[] _chunks = new Chunk[16];
     private int _vertexCount, _indexCount, _chunkCount;
     private int _chunkVertex, _chunkIndex;
