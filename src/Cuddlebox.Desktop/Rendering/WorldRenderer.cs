@@ -17,6 +17,7 @@ public sealed class WorldRenderer(ShapeLibrary meshes, MeshBatch batch, FontAtla
     private Camera3D _placeholder = new(new Vector3(0, 0, -1), Vector3.Zero, Vector3.UnitY, 60, CameraProjection.Perspective);
     private Matrix4x4 _view;
     private Matrix4x4 _viewProjection;
+    private ViewFrustum _frustum;
     private Vector3 _cameraRight, _cameraUp;
 
     /// <summary>When set, the next pass also writes its camera and every shape it draws, a line each (for the bare benchmark).</summary>
@@ -28,6 +29,7 @@ public sealed class WorldRenderer(ShapeLibrary meshes, MeshBatch batch, FontAtla
         _view = CameraMatrices.View(camera);
         var projection = CameraMatrices.Projection(camera, aspect);
         _viewProjection = _view * projection;
+        _frustum = new ViewFrustum(_viewProjection);
         var rotation = camera.Transform.Rotation;
         _cameraRight = Vector3.Transform(Vector3.UnitX, rotation);
         _cameraUp = Vector3.Transform(Vector3.UnitY, rotation);
@@ -104,7 +106,15 @@ public sealed class WorldRenderer(ShapeLibrary meshes, MeshBatch batch, FontAtla
         var drawn = shape.Size * t.LossyScale;
         var model = Matrix4x4.CreateScale(shape.Size) * Matrix4x4.CreateTranslation(shape.Offset) * t.LocalToWorld;
         var color = shape.Color.ToRaylib();
+        // The bare benchmark draws the frame's every shape, seen or not, as a plain program would.
+        WriteDrawListShape(shape, drawn, model, color);
+        var (centre, radius) = ViewFrustum.Bounds(model);
+        if (!_frustum.MayShow(centre, radius)) return;
         batch.AddMesh(meshes.GetCpu(shape.Shape, drawn), model, MeshBatch.Pack(color), shape.Lit);
+    }
+
+    private void WriteDrawListShape(ShapeRenderer shape, Vector3 drawn, in Matrix4x4 model, Raylib_cs.Color color)
+    {
         if (DrawListOut is { } o)
         {
             var key = ShapeLibrary.Key(shape.Shape, drawn);
@@ -140,6 +150,7 @@ public sealed class WorldRenderer(ShapeLibrary meshes, MeshBatch batch, FontAtla
         float opacity = shadow.Opacity * (1f - 0.6f * lift);
 
         var centre = new Vector3(position.X, shadow.GroundY + 0.002f, position.Z);
+        if (!_frustum.MayShow(centre, radius)) return;
         batch.AddShadow(centre, radius,
             MeshBatch.Pack(Engine.Color.Black.Premultiplied(opacity)),
             MeshBatch.Pack(Engine.Color.Black.Premultiplied(opacity * 0.75f)),
