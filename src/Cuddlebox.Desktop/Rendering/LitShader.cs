@@ -52,8 +52,7 @@ public sealed unsafe class LitShader : IDisposable
         in float vertexLit;
         uniform mat4 mvp;
         out vec3 fragNormal;
-        // Colour is interpolated: a blob shadow fades from its middle to its rim.
-        out vec4 fragColor;
+        flat out vec4 fragColor;
         flat out float fragLit;
         void main()
         {
@@ -67,7 +66,7 @@ public sealed unsafe class LitShader : IDisposable
     private const string BatchFragment = """
         #version 330
         in vec3 fragNormal;
-        in vec4 fragColor;
+        flat in vec4 fragColor;
         flat in float fragLit;
         uniform vec3 lightDir;
         out vec4 finalColor;
@@ -79,6 +78,30 @@ public sealed unsafe class LitShader : IDisposable
             vec3 light = ambient + vec3(0.43, 0.41, 0.37) * key;
             vec3 shaded = fragColor.rgb * light;
             finalColor = vec4(mix(fragColor.rgb, shaded, fragLit), fragColor.a);
+        }
+        """;
+
+    // Blob shadows: flat colour fading from the middle to the rim, so their colour is interpolated.
+    private const string ShadowVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec4 fragColor;
+        void main()
+        {
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string ShadowFragment = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = fragColor;
         }
         """;
 
@@ -100,7 +123,13 @@ public sealed unsafe class LitShader : IDisposable
         BatchMvpLocation = Raylib.GetShaderLocation(BatchShader, "mvp");
         Raylib.SetShaderValue(BatchShader, Raylib.GetShaderLocation(BatchShader, "lightDir"), toLight, ShaderUniformDataType.Vec3);
         BatchAttributes = [Attribute("vertexPosition"), Attribute("vertexNormal"), Attribute("vertexColor"), Attribute("vertexLit")];
+        ShadowShader = Raylib.LoadShaderFromMemory(ShadowVertex, ShadowFragment);
+        ShadowMvpLocation = Raylib.GetShaderLocation(ShadowShader, "mvp");
     }
+
+    /// <summary>The batch's shadow program; raylib binds position and colour to the same locations in both.</summary>
+    public Shader ShadowShader { get; }
+    public int ShadowMvpLocation { get; }
 
     public Shader BatchShader { get; }
     public int BatchMvpLocation { get; }
@@ -127,5 +156,6 @@ public sealed unsafe class LitShader : IDisposable
         // Unloading the material unloads its shader and frees its maps.
         Raylib.UnloadMaterial(Material);
         Raylib.UnloadShader(BatchShader);
+        Raylib.UnloadShader(ShadowShader);
     }
 }

@@ -123,15 +123,18 @@ public sealed unsafe class MeshBatch : IDisposable
         _indexCount += ring * 9;
     }
 
-    /// <summary>Draws a closed range with the view-projection of the pass, in the blend and depth state already set.</summary>
-    public void Draw((int First, int End) range, in Matrix4x4 viewProjection)
+    /// <summary>
+    /// Draws a closed range with the view-projection of the pass, in the blend and depth state
+    /// already set: lit shapes, or with <paramref name="shadows"/> the flat, fading shadow discs.
+    /// </summary>
+    public void Draw((int First, int End) range, in Matrix4x4 viewProjection, bool shadows = false)
     {
         if (range.End <= range.First) return;
         // Whatever raylib still holds must reach the screen before these.
         Rlgl.DrawRenderBatchActive();
         Upload();
-        Rlgl.EnableShader(_shader.BatchShader.Id);
-        Rlgl.SetUniformMatrix(_shader.BatchMvpLocation, Matrix4x4.Transpose(viewProjection));
+        Rlgl.EnableShader(shadows ? _shader.ShadowShader.Id : _shader.BatchShader.Id);
+        Rlgl.SetUniformMatrix(shadows ? _shader.ShadowMvpLocation : _shader.BatchMvpLocation, Matrix4x4.Transpose(viewProjection));
         Rlgl.EnableVertexArray(_vao);
         for (int c = range.First; c < range.End; c++)
         {

@@ -73,7 +73,7 @@ public sealed class WorldRenderer(ShapeLibrary meshes, MeshBatch batch, FontAtla
 
             Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
             Rlgl.DisableDepthMask();
-            batch.Draw(shadows, _viewProjection);
+            batch.Draw(shadows, _viewProjection, shadows: true);
             Raylib.EndBlendMode();
 
             Raylib.BeginBlendMode(BlendMode.Alpha);
