@@ -47,7 +47,7 @@ public static class BoardLogicBench
         Send.RegisterMsg(SendType.GetHug, _ => ends++);
 
         LevelMgr.Instance.level = LevelMgr.MAX_LEVEL;
-        LevelMgr.Instance.CurLevelInfo = Level(characters);
+        LevelMgr.Instance.CurLevelInfo = LoopBoardLevel.Build(Side, characters);
         BattleMgr.Instance.StartBattle();
         // As if every character had just ended a walk on its conveyor cell: off they ride.
         foreach (var character in PushablesMgr.Instance.pushablesInfoList.ToArray())
@@ -75,42 +75,6 @@ public static class BoardLogicBench
         GameStatics.ResetAll();
         // The median: one frame's figure, not a garbage collection's.
         return (characters, Median(walkEnd), Median(walkEndFrames), scans, counted);
-    }
-
-    // Loops of four cells (right, forward, left, back) tiling the board; one character on a loop's
-    // first cell, and a second on its opposite cell once every loop has one.
-    private static LevelInfo Level(int characters)
-    {
-        var info = new LevelInfo(LevelMgr.MAX_LEVEL,
-            """{"ButtonData":[],"PushablesData":[],"ConsumerData":[{"Amount":1,"Position":{"x":-5,"y":0,"z":-5,"magnitude":0,"sqrMagnitude":0}}],"DispenserData":[],"BeltData":[],"HintData":[]}""");
-        var loops = new List<(int X, int Z)>();
-        for (int x = 0; x < Side; x += 2)
-            for (int z = 0; z < Side; z += 2) loops.Add((x, z));
-        foreach (var (x, z) in loops)
-        {
-            // Conveyor codes: 0 Forward, 1 Right, 2 Back, 3 Left.
-            info.beltDataItem.Add(Belt(x, z, 1));
-            info.beltDataItem.Add(Belt(x + 1, z, 0));
-            info.beltDataItem.Add(Belt(x + 1, z + 1, 3));
-            info.beltDataItem.Add(Belt(x, z + 1, 2));
-        }
-        for (int i = 0; i < characters; i++)
-        {
-            var (x, z) = loops[i % loops.Count];
-            var record = new PushablesDataItem();
-            record.Position.x = i < loops.Count ? x : x + 1;
-            record.Position.z = i < loops.Count ? z : z + 1;
-            info.pushablesDataItemList.Add(record);
-        }
-        return info;
-    }
-
-    private static BeltDataItem Belt(int x, int z, int code)
-    {
-        var belt = new BeltDataItem { Direction = code };
-        belt.Position.x = x;
-        belt.Position.z = z;
-        return belt;
     }
 
     private static double Median(List<double> values)

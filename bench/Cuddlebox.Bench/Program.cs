@@ -20,7 +20,8 @@ public static class Program
             ["idle"] = ("the town's production tick: four buildings' timer writes and posts, per frame", IdleBench.Run),
             ["pool"] = ("2,000 battles built and cleared headless: object pool size and retained heap, flat once warm", PoolBench.Run),
             ["board-logic"] = ("400 conveyor loops on a 40x40 board, 50 to 800 characters riding: the board's logic in the walk-end frame and its growth", BoardLogicBench.Run),
-            ["board"] = ("the busiest board (20 characters riding conveyors): game frame, coin pull bytes, window fps at 540x960", BoardBench.Run),
+            ["board"] = ("the busiest board (20 characters riding conveyors): game frame, coin pull bytes; window fps, draw calls, renderer bytes, ratio to bare raylib at 540x960", BoardBench.Run),
+            ["board-scale"] = ("synthetic loop boards 10x10 to 40x40, 10 to 800 characters, in the window: frame time, draw calls, ratio to bare raylib, cost per character", BoardScaleBench.Run),
         };
 
     public static int Main(string[] args)

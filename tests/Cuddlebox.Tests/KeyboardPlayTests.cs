@@ -170,6 +170,9 @@ public sealed class KeyboardPlayTests : IDisposable
         Assert.True(DesktopSettings.MuteInBackground);
         _game.TapUi(Settings + "MuteBackground");
         Assert.False(DesktopSettings.MuteInBackground);
+        Assert.False(DesktopSettings.SharperEdges);
+        _game.TapUi(Settings + "SharperEdges");
+        Assert.True(DesktopSettings.SharperEdges);
         Key(Engine.Key.M);
         Assert.True(SettingsMgr.Instance.OpenMusic);
     }

@@ -46,6 +46,27 @@ public sealed class DesktopHost(DesktopOptions options) : IDisposable
     private bool _screenshotTaken;
     private UiRectsDump? _uiRects;
     private string _screenshotDir = "";
+    // The board benchmark's own figures of the renderer, over the frames it times.
+    private readonly RenderFigures _renderFigures = new();
+    private bool _drawListPending = true;
+    /// <summary>Under the board benchmark, a file to write the first timed frame's shapes to, for the bare program to draw.</summary>
+    public const string DrawListVariable = "CUDDLEBOX_DRAW_LIST";
+
+    private sealed class RenderFigures
+    {
+        // The battle's first frames still grow buffers and meet new meshes; steady state comes after.
+        public const int WarmUpFrames = 120;
+        public long Frames, SteadyFrames, SteadyBytes, MeshDraws;
+
+        public void Add(long bytes, int meshDraws)
+        {
+            Frames++;
+            MeshDraws += meshDraws;
+            if (Frames <= WarmUpFrames) return;
+            SteadyFrames++;
+            SteadyBytes += bytes;
+        }
+    }
 
     public int Run()
     {
@@ -281,7 +302,14 @@ public sealed class DesktopHost(DesktopOptions options) : IDisposable
         }
         try
         {
-            _renderer!.Render(runtime.Scene, _extras.Nudged(_viewport, dt), screenshot);
+            _renderer!.SharperEdges = runtime.Preferences.GetInt(DesktopSettings.SharperEdgesKey, 0) == 1;
+            bool measured = options.BenchFrames is not null && BoardShowcase.Measuring;
+            if (measured && _drawListPending && Environment.GetEnvironmentVariable(DrawListVariable) is { Length: > 0 } drawList)
+                _renderer.WriteNextDrawList(drawList);
+            if (measured) _drawListPending = false;
+            long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            _renderer.Render(runtime.Scene, _extras.Nudged(_viewport, dt), screenshot);
+            if (measured) _renderFigures.Add(GC.GetAllocatedBytesForCurrentThread() - allocatedBefore, _renderer.LastMeshDrawCalls);
         }
         catch (Exception e)
         {
@@ -327,6 +355,12 @@ public sealed class DesktopHost(DesktopOptions options) : IDisposable
         Console.WriteLine($"bench frame-mean-ms {stats.Mean:F3}");
         Console.WriteLine($"bench frame-p99-ms {stats.Percentile(99):F3}");
         Console.WriteLine($"bench fps {(stats.Mean > 0 ? 1000.0 / stats.Mean : 0):F1}");
+        if (_renderFigures.Frames > 0)
+        {
+            var f = _renderFigures;
+            Console.WriteLine(FormattableString.Invariant(
+                $"board-bench render-frames {f.Frames} render-steady-frames {f.SteadyFrames} render-bytes-per-frame {(f.SteadyFrames > 0 ? f.SteadyBytes / (double)f.SteadyFrames : double.NaN):F1} mesh-draws-per-frame {f.MeshDraws / (double)f.Frames:F2} smoothing {_renderer?.Current}"));
+        }
     }
 
     private void Shutdown()

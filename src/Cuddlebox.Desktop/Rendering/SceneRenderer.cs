@@ -9,7 +9,10 @@ namespace Cuddlebox.Desktop.Rendering;
 
 /// <summary>
 /// Draws one frame: the sky of the lowest camera, each camera's 3D scene in depth order, then
-/// the canvases, all into a supersampled target that is scaled into the letterboxed viewport.
+/// the canvases. The scene's edges are smoothed by a cheap filter pass; with
+/// <see cref="SharperEdges"/> everything is drawn twice as large into a target scaled down
+/// instead, for machines that can afford it. A frame that fills the window goes straight to the
+/// screen; a letterboxed one goes through a target scaled into the viewport.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -18,9 +21,8 @@ public sealed class SceneRenderer : IDisposable
     private static readonly Engine.Color DefaultSkyTop = Engine.Color.FromBytes(0xBF, 0xE6, 0xFF);
     private static readonly Engine.Color DefaultSkyBottom = Engine.Color.FromBytes(0xFF, 0xF1, 0xE0);
     private const int MaxTargetHeight = 2600;
-    // Supersampling is a luxury: when frames stay slower than this, the renderer draws at 1x.
-    private const float FrameBudgetSeconds = 1f / 55f;
-    private const int FramesBeforeJudging = 30;
+    /// <summary>Development override of the smoothing for benchmarks and picture comparisons: off, fxaa or 2x.</summary>
+    public const string SmoothingVariable = "CUDDLEBOX_SMOOTHING";
 
     private readonly SceneSnapshot _snapshot = new();
     private readonly List<Camera> _cameras = new();
@@ -28,6 +30,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly ShapeLibrary _meshes = new();
     private readonly LitShader _shader = new();
     private readonly SpriteCache _sprites;
+    private readonly MeshBatch _batch;
     private readonly WorldRenderer _world;
     private readonly UiRenderer _ui;
     private readonly ParticleRenderer _particles;
@@ -36,9 +39,11 @@ public sealed class SceneRenderer : IDisposable
     private FrameSpace _targetSpace;
     private bool _depthClearAvailable = true;
     private bool _particlesPrepared;
-    private bool _supersample = true;
-    private int _framesSeen;
-    private float _averageFrameSeconds;
+    private readonly EdgeSmoothing _smoothing;
+    private readonly Smoothing? _forced = ParseSmoothing(Environment.GetEnvironmentVariable(SmoothingVariable));
+    // Supersampling is a luxury: when most frames of a second miss the 60 Hz budget, it is given up.
+    private readonly FrameBudget _budget = new();
+    private bool _supersampleGivenUp;
 
     /// <param name="spriteCacheFolder">Where rasterised sprites are kept between runs; null keeps none.</param>
     /// <param name="font">The font's glyphs, being rasterised since before the window opened; null rasterises them here.</param>
@@ -48,18 +53,31 @@ public sealed class SceneRenderer : IDisposable
         StartupMarker.Phase("font");
         _sprites = new SpriteCache(new SpriteRasterizer(_font), new SpriteDiskCache(spriteCacheFolder));
         _particles = new ParticleRenderer(_sprites);
-        _world = new WorldRenderer(_meshes, _shader, _font, _particles);
+        _batch = new MeshBatch(_shader);
+        _world = new WorldRenderer(_meshes, _batch, _font, _particles);
         _ui = new UiRenderer(_font, _sprites, _particles);
-        // A CPU rasteriser never holds the frame rate at 2x; the frame budget would find that out
-        // after a second of slow frames, the first of them the home screen.
-        if (SoftwareRenderer() is { } name)
-        {
-            _supersample = false;
-            Log.Info($"Renderer: software OpenGL ({name}); drawing at 1x");
-        }
+        _smoothing = new EdgeSmoothing();
+        if (SoftwareRenderer() is { } name) Log.Info($"Renderer: software OpenGL ({name})");
     }
 
+    /// <summary>How a frame's edges are smoothed.</summary>
+    public enum Smoothing { Off, Filter, Supersample }
+
     public FontAtlas Font => _font;
+
+    /// <summary>The player's choice of 2× supersampling over the cheap filter (the settings' "Sharper edges").</summary>
+    public bool SharperEdges { get; set; }
+
+    /// <summary>The smoothing the next frame uses.</summary>
+    public Smoothing Current => _forced ?? (SharperEdges && !_supersampleGivenUp ? Smoothing.Supersample : Smoothing.Filter);
+
+    /// <summary>Writes the 3D shapes of the next frame to a file, a line each (see <see cref="WorldRenderer.DrawListOut"/>).</summary>
+    public void WriteNextDrawList(string path) => _drawListPath = path;
+
+    private string? _drawListPath;
+
+    /// <summary>Draw calls of the last frame's meshes (the 3D shapes and shadows).</summary>
+    public int LastMeshDrawCalls { get; private set; }
 
     /// <summary>Draws the scene and presents it; with <paramref name="screenshotPath"/> the frame is saved as a PNG too.</summary>
     public void Render(Scene scene, Viewport viewport, string? screenshotPath = null)
@@ -67,37 +85,37 @@ public sealed class SceneRenderer : IDisposable
         _snapshot.Collect(scene);
         _sprites.PrepareAll(_snapshot.Sprites);
         StartupMarker.Phase("sprites");
-        if (!_particlesPrepared && (_snapshot.Particles.Count > 0 || HasUiParticles()))
+        if (!_particlesPrepared && (_snapshot.Particles.Count > 0 || _snapshot.AnyUiParticles))
         {
             _particles.Prepare();
             _particlesPrepared = true;
         }
-        JudgeFrameBudget(Raylib.GetFrameTime());
+        var smoothing = Current;
+        if (smoothing == Smoothing.Supersample && _forced is null) JudgeFrameBudget(Raylib.GetFrameTime());
+        int factor = smoothing == Smoothing.Supersample && viewport.Height * 2 <= MaxTargetHeight ? 2 : 1;
         // At 1x filling the whole window there is nothing to scale: the frame is drawn straight
         // onto the screen, which spares a full-screen copy (and its first-use cost on a software driver).
-        bool direct = DrawsDirect(viewport);
-        if (direct) _space = new FrameSpace(viewport.Width, viewport.Height, 1);
-        else EnsureTarget(viewport);
+        bool direct = factor == 1 && FillsWindow(viewport);
+        _space = new FrameSpace(viewport.Width, viewport.Height, factor);
+        if (!direct) EnsureTarget(_space);
+        bool covered = UiRenderer.CoversTarget(_snapshot.Canvases, _space);
+        bool filtered = !covered && factor == 1 && smoothing != Smoothing.Off;
+        _batch.DrawCalls = 0;
+
+        if (filtered)
+        {
+            _smoothing.BeginScene(_space.TargetWidth, _space.TargetHeight);
+            try { DrawScene(); }
+            finally { EdgeSmoothing.EndScene(); }
+        }
 
         if (direct) Raylib.BeginDrawing();
         else Raylib.BeginTextureMode(_target);
         try
         {
-
-            if (UiRenderer.CoversTarget(_snapshot.Canvases, _space))
-            {
-                Raylib.ClearBackground(BarColor);
-            }
-            else
-            {
-                SortCameras();
-                DrawSky();
-                for (int i = 0; i < _cameras.Count; i++)
-                {
-                    if (i > 0) ClearDepth();
-                    _world.Draw(_cameras[i], _snapshot, _space);
-                }
-            }
+            if (covered) Raylib.ClearBackground(BarColor);
+            else if (filtered) _smoothing.Present();
+            else DrawScene();
             Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
             _ui.Draw(_snapshot.Canvases, _space);
             _ui.DrawLooseParticles(_snapshot.LooseUiParticles, _space);
@@ -110,6 +128,7 @@ public sealed class SceneRenderer : IDisposable
             Raylib.EndScissorMode();
             Raylib.EndBlendMode();
             Rlgl.EnableDepthMask();
+            LastMeshDrawCalls = _batch.DrawCalls;
             if (direct)
             {
                 if (screenshotPath is not null) Screenshot.Save(screenshotPath);
@@ -123,8 +142,48 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
-    private bool DrawsDirect(Viewport viewport) =>
-        !_supersample && viewport.X == 0 && viewport.Y == 0
+    private void DrawScene()
+    {
+        if (_drawListPath is { } path)
+        {
+            _drawListPath = null;
+            using var writer = new StreamWriter(path);
+            _world.DrawListOut = writer;
+            try { DrawWorld(); }
+            finally { _world.DrawListOut = null; }
+            return;
+        }
+        DrawWorld();
+    }
+
+    private void DrawWorld()
+    {
+        SortCameras();
+        DrawSky();
+        for (int i = 0; i < _cameras.Count; i++)
+        {
+            if (i > 0) ClearDepth();
+            _world.Draw(_cameras[i], _snapshot, _space);
+        }
+    }
+
+    private static Smoothing? ParseSmoothing(string? value) => value?.Trim().ToLowerInvariant() switch
+    {
+        null or "" => null,
+        "off" => Smoothing.Off,
+        "fxaa" => Smoothing.Filter,
+        "2x" => Smoothing.Supersample,
+        _ => LogUnknownSmoothing(value),
+    };
+
+    private static Smoothing? LogUnknownSmoothing(string value)
+    {
+        Log.Warning($"{SmoothingVariable}={value} is not off, fxaa or 2x; ignored");
+        return null;
+    }
+
+    private static bool FillsWindow(Viewport viewport) =>
+        viewport.X == 0 && viewport.Y == 0
         && viewport.Width == viewport.WindowWidth && viewport.Height == viewport.WindowHeight
         && viewport.Width == Raylib.GetRenderWidth() && viewport.Height == Raylib.GetRenderHeight();
 
@@ -147,25 +206,16 @@ public sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
+        _smoothing.Dispose();
         _sprites.Dispose();
+        _batch.Dispose();
         _meshes.Dispose();
         _shader.Dispose();
         _font.Dispose();
     }
 
-    private bool HasUiParticles()
+    private void EnsureTarget(FrameSpace space)
     {
-        if (_snapshot.LooseUiParticles.Count > 0) return true;
-        foreach (var canvas in _snapshot.Canvases)
-            if (canvas.SceneObject.GetComponentInChildren<ParticleSystem>() is not null) return true;
-        return false;
-    }
-
-    private void EnsureTarget(Viewport viewport)
-    {
-        int factor = _supersample && viewport.Height * 2 <= MaxTargetHeight ? 2 : 1;
-        var space = new FrameSpace(viewport.Width, viewport.Height, factor);
-        _space = space;
         if (_target.Id != 0 && space == _targetSpace) return;
         if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
         _targetSpace = space;
@@ -174,19 +224,11 @@ public sealed class SceneRenderer : IDisposable
         Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
     }
 
-    /// <summary>
-    /// Keeps a running average of the frame time once start-up spikes (sprites, shaders) are over,
-    /// and gives up the 2x target for good when it cannot hold the frame rate.
-    /// </summary>
     private void JudgeFrameBudget(float lastFrameSeconds)
     {
-        if (!_supersample || ++_framesSeen <= FramesBeforeJudging / 2) return;
-        // A lone hitch (a screen's sprites drawn for the first time) must not decide it.
-        lastFrameSeconds = MathF.Min(lastFrameSeconds, 2f * FrameBudgetSeconds);
-        _averageFrameSeconds = _averageFrameSeconds == 0 ? lastFrameSeconds : _averageFrameSeconds * 0.95f + lastFrameSeconds * 0.05f;
-        if (_framesSeen < FramesBeforeJudging || _averageFrameSeconds <= FrameBudgetSeconds) return;
-        _supersample = false;
-        Log.Info($"Renderer: frames take {_averageFrameSeconds * 1000f:F1} ms at 2x; drawing at 1x from now on");
+        if (!_budget.Missed(lastFrameSeconds)) return;
+        _supersampleGivenUp = true;
+        Log.Info($"Renderer: {_budget.LastWindowOver} of {FrameBudget.WindowFrames} frames missed 60 fps at 2x; smoothing with the filter from now on");
     }
 
     /// <summary>Live cameras by depth, kept stable for equal depths (a depth may change after a camera went live).</summary>

@@ -14,6 +14,8 @@ public sealed class SceneSnapshot
     public List<ParticleSystem> Particles { get; } = new();
     /// <summary>UI particle systems under no canvas (the canvas walk draws the others in place).</summary>
     public List<ParticleSystem> LooseUiParticles { get; } = new();
+    /// <summary>True when any UI particle system, under a canvas or not, is live this frame.</summary>
+    public bool AnyUiParticles { get; private set; }
 
     public void Collect(Scene scene)
     {
@@ -24,6 +26,7 @@ public sealed class SceneSnapshot
         Sprites.Clear();
         Particles.Clear();
         LooseUiParticles.Clear();
+        AnyUiParticles = false;
         var roots = scene.Roots;
         for (int i = 0; i < roots.Count; i++) Visit(roots[i], insideCanvas: false);
         // Insertion sort is stable: canvases of equal order keep their place in the hierarchy.
@@ -58,7 +61,11 @@ public sealed class SceneSnapshot
                 case Canvas cv when !insideCanvas: Canvases.Add(cv); break;
                 case Image { Sprite: { } sprite }: Sprites.Add(sprite); break;
                 case ParticleSystem { IsUi: false } p3: Particles.Add(p3); break;
-                case ParticleSystem ui when !canvasHere: LooseUiParticles.Add(ui); break;
+                case ParticleSystem ui when !canvasHere:
+                    LooseUiParticles.Add(ui);
+                    AnyUiParticles = true;
+                    break;
+                case ParticleSystem: AnyUiParticles = true; break;
             }
         }
         var children = obj.Transform.Children;

@@ -14,6 +14,10 @@ public sealed unsafe class ShapeLibrary : IDisposable
     private const int Steps = 16;
     private const int MaxRatio = 32;
     private readonly Dictionary<(ShapeKind, int, int, int), Mesh> _meshes = new();
+    private readonly Dictionary<(ShapeKind, int, int, int), CpuMesh> _cpuMeshes = new();
+
+    /// <summary>A unit mesh kept on the CPU, for batches that place it themselves.</summary>
+    public sealed record CpuMesh(Vector3[] Positions, Vector3[] Normals, ushort[] Indices);
 
     public int Count => _meshes.Count;
 
@@ -24,6 +28,17 @@ public sealed unsafe class ShapeLibrary : IDisposable
         var proportions = new Vector3(key.Item2, key.Item3, key.Item4) / Steps;
         mesh = Upload(ShapeMeshes.Build(kind, proportions));
         _meshes[key] = mesh;
+        return mesh;
+    }
+
+    /// <summary>The same mesh as <see cref="Get"/>, on the CPU.</summary>
+    public CpuMesh GetCpu(ShapeKind kind, Vector3 drawnSize)
+    {
+        var key = Key(kind, drawnSize);
+        if (_cpuMeshes.TryGetValue(key, out var mesh)) return mesh;
+        var data = ShapeMeshes.Build(kind, new Vector3(key.Item2, key.Item3, key.Item4) / Steps);
+        mesh = new CpuMesh(data.Positions.ToArray(), data.Normals.ToArray(), data.Indices.ToArray());
+        _cpuMeshes[key] = mesh;
         return mesh;
     }
 
@@ -40,6 +55,7 @@ public sealed unsafe class ShapeLibrary : IDisposable
     {
         foreach (var m in _meshes.Values) Raylib.UnloadMesh(m);
         _meshes.Clear();
+        _cpuMeshes.Clear();
     }
 
     private static Mesh Upload(MeshData data)

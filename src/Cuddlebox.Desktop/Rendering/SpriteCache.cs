@@ -26,30 +26,41 @@ public sealed class SpriteCache(SpriteRasterizer rasterizer, SpriteDiskCache dis
     /// </summary>
     public void PrepareAll(IReadOnlyList<Sprite> sprites)
     {
+        // Every frame asks for its sprites: the common answer, all made already, must not allocate.
+        int missing = -1;
+        for (int i = 0; i < sprites.Count && missing < 0; i++)
+            if (!_textures.ContainsKey(Key(sprites[i]))) missing = i;
+        if (missing >= 0) MakeMissing(sprites, missing);
+    }
+
+    private void MakeMissing(IReadOnlyList<Sprite> sprites, int first)
+    {
         Task<SpritePixels>? finishing = null;
         (string, int, int) finishingKey = default;
-        foreach (var sprite in sprites)
+        for (int i = first; i < sprites.Count; i++)
         {
-            var key = Key(sprite);
+            var key = Key(sprites[i]);
             if (_textures.ContainsKey(key) || (finishing is not null && key == finishingKey)) continue;
-            string file = SpriteDiskCache.FileName(sprite, Math.Max(1, key.W), Math.Max(1, key.H), rasterizer.Font);
+            string file = SpriteDiskCache.FileName(sprites[i], Math.Max(1, key.W), Math.Max(1, key.H), rasterizer.Font);
             if (disk.Load(file) is { } cached)
             {
                 _textures[key] = cached.Upload();
                 continue;
             }
-            var drawing = rasterizer.Draw(sprite);
+            var drawing = rasterizer.Draw(sprites[i]);
             if (finishing is not null) _textures[finishingKey] = finishing.GetAwaiter().GetResult().Upload();
             finishingKey = key;
-            finishing = Task.Run(() =>
-            {
-                var pixels = drawing.Finish();
-                disk.Store(file, pixels);
-                return pixels;
-            });
+            finishing = Finish(drawing, file);
         }
         if (finishing is not null) _textures[finishingKey] = finishing.GetAwaiter().GetResult().Upload();
     }
+
+    private Task<SpritePixels> Finish(SpriteRasterizer.SpriteDrawing drawing, string file) => Task.Run(() =>
+    {
+        var pixels = drawing.Finish();
+        disk.Store(file, pixels);
+        return pixels;
+    });
 
     public void Dispose()
     {

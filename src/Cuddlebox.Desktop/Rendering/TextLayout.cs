@@ -13,12 +13,16 @@ public readonly record struct PlacedGlyph(Vector2 Min, Vector2 Max, Vector2 UvMi
 /// </summary>
 public static class TextLayout
 {
+    // Layout runs for every text of every frame: its line list is reused.
+    [ThreadStatic] private static List<string>? t_lines;
+
     public static void Layout(IGlyphSource font, string text, float size, Rect rect, TextAnchor alignment,
         bool wrap, List<PlacedGlyph> output)
     {
         output.Clear();
         if (string.IsNullOrEmpty(text) || size <= 0) return;
-        var lines = new List<string>();
+        var lines = t_lines ??= new List<string>();
+        lines.Clear();
         BreakLines(font, text, size, wrap && rect.Width > size ? rect.Width : float.PositiveInfinity, lines);
 
         float blockHeight = lines.Count * size;
@@ -78,6 +82,12 @@ public static class TextLayout
     /// <summary>Splits at newlines, then wraps at spaces where a line is wider than <paramref name="maxWidth"/>.</summary>
     public static void BreakLines(IGlyphSource font, string text, float size, float maxWidth, List<string> lines)
     {
+        // One line that fits, the usual case, is the text itself.
+        if (text.AsSpan().IndexOfAny('\r', '\n') < 0 && (float.IsPositiveInfinity(maxWidth) || MeasureLine(font, text, size) <= maxWidth))
+        {
+            lines.Add(text);
+            return;
+        }
         foreach (var paragraph in text.Replace("\r\n", "\n", StringComparison.Ordinal).Split('\n'))
         {
             if (float.IsPositiveInfinity(maxWidth) || MeasureLine(font, paragraph, size) <= maxWidth)

@@ -16,8 +16,9 @@ public sealed partial class UiRenderer
     public static bool CoversTarget(IReadOnlyList<Canvas> canvases, FrameSpace space)
     {
         var toTarget = space.CanvasToTarget;
-        foreach (var canvas in canvases)
+        for (int i = 0; i < canvases.Count; i++)
         {
+            var canvas = canvases[i];
             if (CanvasGroup.EffectiveAlpha(canvas.SceneObject) < 1f) continue;
             if (Covers(canvas.SceneObject, isCanvasRoot: true, toTarget, space)) return true;
         }

@@ -9,20 +9,27 @@ namespace Cuddlebox.Desktop.Rendering;
 /// Draws the 3D scene for one camera with the engine's own view and projection: lit shapes,
 /// then soft blob shadows, see-through shapes from far to near, particles, and labels on top.
 /// </summary>
-public sealed class WorldRenderer(ShapeLibrary meshes, LitShader shader, FontAtlas font, ParticleRenderer particles)
+public sealed class WorldRenderer(ShapeLibrary meshes, MeshBatch batch, FontAtlas font, ParticleRenderer particles)
 {
     private readonly List<(ShapeRenderer Shape, float Depth)> _opaque = new();
     private readonly List<(ShapeRenderer Shape, float Depth)> _transparent = new();
     private readonly List<PlacedGlyph> _glyphs = new();
     private Camera3D _placeholder = new(new Vector3(0, 0, -1), Vector3.Zero, Vector3.UnitY, 60, CameraProjection.Perspective);
     private Matrix4x4 _view;
+    private Matrix4x4 _viewProjection;
+    private ViewFrustum _frustum;
     private Vector3 _cameraRight, _cameraUp;
+
+    /// <summary>When set, the next pass also writes its camera and every shape it draws, a line each (for the bare benchmark).</summary>
+    public TextWriter? DrawListOut { get; set; }
 
     public void Draw(Camera camera, SceneSnapshot scene, FrameSpace space)
     {
         float aspect = space.ScreenWidth / (float)space.ScreenHeight;
         _view = CameraMatrices.View(camera);
         var projection = CameraMatrices.Projection(camera, aspect);
+        _viewProjection = _view * projection;
+        _frustum = new ViewFrustum(_viewProjection);
         var rotation = camera.Transform.Rotation;
         _cameraRight = Vector3.Transform(Vector3.UnitX, rotation);
         _cameraUp = Vector3.Transform(Vector3.UnitY, rotation);
@@ -35,7 +42,6 @@ public sealed class WorldRenderer(ShapeLibrary meshes, LitShader shader, FontAtl
             Rlgl.SetMatrixModelView(Matrix4x4.Transpose(_view));
             Rlgl.DisableBackfaceCulling();
 
-            Raylib.BeginBlendMode(BlendMode.Alpha);
             _opaque.Clear();
             _transparent.Clear();
             foreach (var shape in scene.Shapes)
@@ -46,22 +52,33 @@ public sealed class WorldRenderer(ShapeLibrary meshes, LitShader shader, FontAtl
             }
             // Near to far, so hidden pixels fail the depth test before they are shaded.
             _opaque.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
-            foreach (var (shape, _) in _opaque) DrawShape(shape);
+            _transparent.Sort(static (a, b) => b.Depth.CompareTo(a.Depth));
+
+            DrawListOut?.WriteLine(FormattableString.Invariant($"camera {Matrix(_viewProjection)}"));
+            // The whole pass goes into one stream first, so it is uploaded once.
+            batch.Begin();
+            int start = batch.StartRange();
+            foreach (var (shape, _) in _opaque) AddShape(shape);
+            var opaque = batch.EndRange(start);
+            start = batch.StartRange();
+            foreach (var shadow in scene.Shadows) AddShadow(shadow);
+            var shadows = batch.EndRange(start);
+            start = batch.StartRange();
+            foreach (var (shape, _) in _transparent) AddShape(shape);
+            var transparent = batch.EndRange(start);
+
+            Raylib.BeginBlendMode(BlendMode.Alpha);
+            batch.Draw(opaque, _viewProjection);
             Raylib.EndBlendMode();
 
             Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
             Rlgl.DisableDepthMask();
-            foreach (var shadow in scene.Shadows) DrawShadow(shadow);
-            Rlgl.DrawRenderBatchActive();
+            batch.Draw(shadows, _viewProjection, shadows: true);
             Raylib.EndBlendMode();
 
-            if (_transparent.Count > 0)
-            {
-                _transparent.Sort(static (a, b) => b.Depth.CompareTo(a.Depth));
-                Raylib.BeginBlendMode(BlendMode.Alpha);
-                foreach (var (shape, _) in _transparent) DrawShape(shape);
-                Raylib.EndBlendMode();
-            }
+            Raylib.BeginBlendMode(BlendMode.Alpha);
+            batch.Draw(transparent, _viewProjection);
+            Raylib.EndBlendMode();
 
             Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
             foreach (var system in scene.Particles) particles.Draw3D(system, _cameraRight, _cameraUp);
@@ -83,17 +100,44 @@ public sealed class WorldRenderer(ShapeLibrary meshes, LitShader shader, FontAtl
         }
     }
 
-    private void DrawShape(ShapeRenderer shape)
+    private void AddShape(ShapeRenderer shape)
     {
         var t = shape.Transform;
         var drawn = shape.Size * t.LossyScale;
         var model = Matrix4x4.CreateScale(shape.Size) * Matrix4x4.CreateTranslation(shape.Offset) * t.LocalToWorld;
-        shader.SetLit(shape.Lit);
-        shader.SetColor(shape.Color.ToRaylib());
-        Raylib.DrawMesh(meshes.Get(shape.Shape, drawn), shader.Material, Matrix4x4.Transpose(model));
+        var color = shape.Color.ToRaylib();
+        // The bare benchmark draws the frame's every shape, seen or not, as a plain program would.
+        WriteDrawListShape(shape, drawn, model, color);
+        var (centre, radius) = ViewFrustum.Bounds(model);
+        if (!_frustum.MayShow(centre, radius)) return;
+        batch.AddMesh(meshes.GetCpu(shape.Shape, drawn), model, MeshBatch.Pack(color), shape.Lit);
     }
 
-    private void DrawShadow(BlobShadow shadow)
+    private void WriteDrawListShape(ShapeRenderer shape, Vector3 drawn, in Matrix4x4 model, Raylib_cs.Color color)
+    {
+        if (DrawListOut is { } o)
+        {
+            var key = ShapeLibrary.Key(shape.Shape, drawn);
+            if (_dumpedMeshes.Add(key)) WriteMesh(o, key, meshes.GetCpu(shape.Shape, drawn));
+            o.WriteLine(FormattableString.Invariant(
+                $"shape {(int)key.Item1} {key.Item2} {key.Item3} {key.Item4} {(shape.Lit ? 1 : 0)} {color.R} {color.G} {color.B} {color.A} {Matrix(model)}"));
+        }
+    }
+
+    private readonly HashSet<(ShapeKind, int, int, int)> _dumpedMeshes = new();
+
+    private static void WriteMesh(TextWriter o, (ShapeKind, int, int, int) key, ShapeLibrary.CpuMesh mesh)
+    {
+        o.WriteLine(FormattableString.Invariant($"mesh {(int)key.Item1} {key.Item2} {key.Item3} {key.Item4} {mesh.Positions.Length} {mesh.Indices.Length}"));
+        o.WriteLine("p " + string.Join(' ', mesh.Positions.Select(p => FormattableString.Invariant($"{p.X} {p.Y} {p.Z}"))));
+        o.WriteLine("n " + string.Join(' ', mesh.Normals.Select(n => FormattableString.Invariant($"{n.X} {n.Y} {n.Z}"))));
+        o.WriteLine("i " + string.Join(' ', mesh.Indices));
+    }
+
+    private static string Matrix(in Matrix4x4 m) => FormattableString.Invariant(
+        $"{m.M11} {m.M12} {m.M13} {m.M14} {m.M21} {m.M22} {m.M23} {m.M24} {m.M31} {m.M32} {m.M33} {m.M34} {m.M41} {m.M42} {m.M43} {m.M44}");
+
+    private void AddShadow(BlobShadow shadow)
     {
         var t = shadow.Transform;
         var position = t.Position;
@@ -106,19 +150,11 @@ public sealed class WorldRenderer(ShapeLibrary meshes, LitShader shader, FontAtl
         float opacity = shadow.Opacity * (1f - 0.6f * lift);
 
         var centre = new Vector3(position.X, shadow.GroundY + 0.002f, position.Z);
-        var dark = Engine.Color.Black.Premultiplied(opacity);
-        var mid = Engine.Color.Black.Premultiplied(opacity * 0.75f);
-        var clear = Engine.Color.Clear.Premultiplied();
-        const int segments = 28;
-        for (int i = 0; i < segments; i++)
-        {
-            float a0 = 2 * MathF.PI * i / segments, a1 = 2 * MathF.PI * (i + 1) / segments;
-            var d0 = new Vector3(MathF.Cos(a0), 0, MathF.Sin(a0)) * radius;
-            var d1 = new Vector3(MathF.Cos(a1), 0, MathF.Sin(a1)) * radius;
-            Batch.Triangle3D(dark, centre, mid, centre + d0 * 0.55f, mid, centre + d1 * 0.55f);
-            Batch.Triangle3D(mid, centre + d0 * 0.55f, clear, centre + d0, clear, centre + d1);
-            Batch.Triangle3D(mid, centre + d0 * 0.55f, clear, centre + d1, mid, centre + d1 * 0.55f);
-        }
+        if (!_frustum.MayShow(centre, radius)) return;
+        batch.AddShadow(centre, radius,
+            MeshBatch.Pack(Engine.Color.Black.Premultiplied(opacity)),
+            MeshBatch.Pack(Engine.Color.Black.Premultiplied(opacity * 0.75f)),
+            MeshBatch.Pack(Engine.Color.Clear.Premultiplied()));
     }
 
     private void DrawLabel(Label3D label)

@@ -8,6 +8,7 @@ public static class DesktopSettings
 {
     public const string FullscreenKey = "DesktopFullscreen";
     public const string MuteInBackgroundKey = "DesktopMuteInBackground";
+    public const string SharperEdgesKey = "DesktopSharperEdges";
     public const string WindowXKey = "DesktopWindowX";
     public const string WindowYKey = "DesktopWindowY";
     public const string WindowWidthKey = "DesktopWindowWidth";
@@ -17,6 +18,13 @@ public static class DesktopSettings
     {
         get => LocalSave.GetBool(FullscreenKey, false);
         set => LocalSave.SetBool(FullscreenKey, value);
+    }
+
+    /// <summary>2× supersampling instead of the cheap edge filter: smoother, and much slower.</summary>
+    public static bool SharperEdges
+    {
+        get => LocalSave.GetBool(SharperEdgesKey, false);
+        set => LocalSave.SetBool(SharperEdgesKey, value);
     }
 
     public static bool MuteInBackground

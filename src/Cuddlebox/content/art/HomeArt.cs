@@ -176,6 +176,12 @@ public static class HomeArt
         Define("bgmute_on", name => Make(name, 128, Speaker(
             Disc(0.74f, 0.5f, 0.16f, Color.White),
             Disc(0.8f, 0.56f, 0.13f, Lilac))));
+        // A gem: cut smooth (sharper edges on) or as a plain outline (off).
+        Define("sharp_on", name => Make(name, 128,
+            Poly(Color.White, P(0.5f, 0.14f), P(0.84f, 0.5f), P(0.5f, 0.86f), P(0.16f, 0.5f)),
+            Poly(Lilac, P(0.5f, 0.3f), P(0.68f, 0.5f), P(0.5f, 0.7f), P(0.32f, 0.5f))));
+        Define("sharp_off", name => Make(name, 128,
+            Stroke(Color.White, 0.08f, P(0.5f, 0.16f), P(0.82f, 0.5f), P(0.5f, 0.84f), P(0.18f, 0.5f), P(0.5f, 0.16f))));
         Define("bgmute_off", name => Make(name, 128, Speaker(
             Stroke(Color.White, 0.08f, Arc(0.5f, 0.5f, 0.26f, -45, 45)))));
     }

@@ -33,6 +33,7 @@ public class SettingWindow : BaseWindowWrapper<SettingWindow>
         soundProxy?.Init();
         AddWindowRow("Root/Fullscreen", row => new FullscreenProxy(row));
         AddWindowRow("Root/MuteBackground", row => new MuteBackgroundProxy(row));
+        AddWindowRow("Root/SharperEdges", row => new SharperEdgesProxy(row));
         ShowRows(false);
     }
 

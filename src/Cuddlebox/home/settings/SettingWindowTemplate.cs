@@ -3,7 +3,7 @@ using Cuddlebox.Engine;
 
 namespace Cuddlebox.Home;
 
-/// <summary>The settings dialog: white rows (sound, vibration, then the window's own two), each with a round icon, a name and a sliding switch.</summary>
+/// <summary>The settings dialog: white rows (sound, vibration, then the window's own three), each with a round icon, a name and a sliding switch.</summary>
 public static class SettingWindowTemplate
 {
     // The switch is laid out at its classic small size and scaled up, so the knob's travel stays in the same units.
@@ -15,12 +15,13 @@ public static class SettingWindowTemplate
     {
         var root = HomeUi.WindowRoot<SettingWindow>(staging, WindowType.Modal, dialog: true);
         root.GetComponent<WindowInfo>()!.closeOnEmpty = true;
-        var card = HomeUi.Dialog(root.Transform, "Settings", new Vector2(860, 1080), UiPalette.SkyDeep, 40);
+        var card = HomeUi.Dialog(root.Transform, "Settings", new Vector2(860, 1280), UiPalette.SkyDeep, 40);
 
-        Row("Sound", card.Transform, "Sound", "sound_on", UiPalette.Orange, 260);
-        Row("Vibrate", card.Transform, "Vibration", "vibrate_on", UiPalette.Pink, 60);
-        Row("Fullscreen", card.Transform, "Fullscreen", "fullscreen_off", UiPalette.Mint, -140);
-        Row("MuteBackground", card.Transform, "Mute when in background", "bgmute_on", UiPalette.Lilac, -340);
+        Row("Sound", card.Transform, "Sound", "sound_on", UiPalette.Orange, 360);
+        Row("Vibrate", card.Transform, "Vibration", "vibrate_on", UiPalette.Pink, 160);
+        Row("Fullscreen", card.Transform, "Fullscreen", "fullscreen_off", UiPalette.Mint, -40);
+        Row("MuteBackground", card.Transform, "Mute when in background", "bgmute_on", UiPalette.Lilac, -240);
+        Row("SharperEdges", card.Transform, "Sharper edges (slower)", "sharp_off", UiPalette.SkyDeep, -440);
         HomeUi.CloseButton(card.Transform);
         Version(card.Transform);
         return root;
@@ -30,7 +31,7 @@ public static class SettingWindowTemplate
     private static void Version(Transform card)
     {
         var label = UiBuilder.Label("Version", card, "Version " + GameVersion.Text, 28f, UiPalette.Ink.WithAlpha(0.45f));
-        label.SceneObject.Place(0, -482, 760, 40);
+        label.SceneObject.Place(0, -582, 760, 40);
     }
 
     private static void Row(string name, Transform card, string title, string icon, Color iconColor, float y)

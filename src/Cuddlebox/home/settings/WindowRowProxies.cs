@@ -32,3 +32,19 @@ public class MuteBackgroundProxy(SceneObject row) : SettingProxy(row)
 
     public override void OnBtnClick() => Toggle();
 }
+
+/// <summary>The edges switch: on, the picture is drawn at twice the size and scaled down, for machines that can afford it.</summary>
+public class SharperEdgesProxy(SceneObject row) : SettingProxy(row)
+{
+    protected override string Key => DesktopSettings.SharperEdgesKey;
+
+    protected override bool DefaultOn => false;
+
+    public override void SetData()
+    {
+        OnName = "sharp_on";
+        OffName = "sharp_off";
+    }
+
+    public override void OnBtnClick() => Toggle();
+}

@@ -12,6 +12,8 @@ namespace Cuddlebox.Dev;
 public static class BoardShowcase
 {
     public const string BenchVariable = "CUDDLEBOX_BOARD_BENCH";
+    /// <summary>With "SIDExCHARACTERS" (e.g. 40x200), the battle is a synthetic board of conveyor loops instead.</summary>
+    public const string SyntheticVariable = "CUDDLEBOX_BOARD_SYNTHETIC";
     private const int SettleFrames = 90;
 
     public static void Build(Runtime runtime, int? level)
@@ -22,14 +24,26 @@ public static class BoardShowcase
         if (int.TryParse(Environment.GetEnvironmentVariable(BenchVariable), out int frames) && frames > 0) driver.BenchFrames = frames;
     }
 
+    /// <summary>True while the bench records frames, so the window host can take its own figures over the same frames.</summary>
+    public static bool Measuring { get; private set; }
+
     /// <summary>Starts a battle of the busy board (the game must be on its home screen) and sets everyone riding.</summary>
     public static void StartBusyBattle()
     {
         var levels = LevelMgr.Instance;
         levels.level = LevelMgr.MAX_LEVEL;
-        levels.CurLevelInfo = new LevelInfo(LevelMgr.MAX_LEVEL, BusyBoardLevel.Json());
+        levels.CurLevelInfo = Synthetic(Environment.GetEnvironmentVariable(SyntheticVariable))
+            ?? new LevelInfo(LevelMgr.MAX_LEVEL, BusyBoardLevel.Json());
         GameStateMgr.Instance.SwitchState(GameState.Battle);
         SetRiding();
+    }
+
+    private static LevelInfo? Synthetic(string? spec)
+    {
+        var parts = spec?.Split('x');
+        if (parts is not { Length: 2 } || !int.TryParse(parts[0], out int side) || !int.TryParse(parts[1], out int characters)
+            || side < 2 || characters < 1) return null;
+        return LoopBoardLevel.Build(side, characters);
     }
 
     /// <summary>As if every character had just ended a walk on its conveyor cell: off they ride.</summary>
@@ -87,10 +101,12 @@ public static class BoardShowcase
         {
             _frames++;
             long now = Stopwatch.GetTimestamp();
+            Measuring = _frames >= SettleFrames;
             if (_frames > SettleFrames)
             {
                 _times ??= new double[BenchFrames];
                 _times[_count++] = Stopwatch.GetElapsedTime(_last, now).TotalMilliseconds;
+                Measuring = _count < _times.Length;
                 _fewestWalking = Math.Min(_fewestWalking, Walking());
             }
             _last = now;
@@ -98,9 +114,12 @@ public static class BoardShowcase
             Array.Sort(_times);
             double mean = _times.Average();
             double p99 = _times[Math.Min(_times.Length - 1, (int)Math.Ceiling(_times.Length * 0.99) - 1)];
+            double median = _times[_times.Length / 2];
+            int slow = _times.Count(t => t > 1000.0 / 60.0);
             var screen = Runtime.Current.Screen;
             Console.WriteLine($"board-bench screen {screen.Width}x{screen.Height} frames {_count} characters {PushablesMgr.Instance.pushablesInfoList.Count} fewest-walking {_fewestWalking}");
             Console.WriteLine($"board-bench frame-mean-ms {mean:F3} frame-p99-ms {p99:F3} fps {1000.0 / mean:F1}");
+            Console.WriteLine($"board-bench frame-median-ms {median:F3} frame-max-ms {_times[^1]:F3} frames-over-16.7ms {slow}");
             BenchFrames = 0;
             Runtime.Current.RequestQuit();
         }
