@@ -38,9 +38,9 @@ public static class BoardShowcase
         SetRiding();
     }
 
-    private static LevelInfo? Synthetic(string? spec)
+    private static LevelInfo? Synthetic(string? size)
     {
-        var parts = spec?.Split('x');
+        var parts = size?.Split('x');
         if (parts is not { Length: 2 } || !int.TryParse(parts[0], out int side) || !int.TryParse(parts[1], out int characters)
             || side < 2 || characters < 1) return null;
         return LoopBoardLevel.Build(side, characters);
