@@ -167,9 +167,9 @@ public static class MainWindowTemplate
         tip.SceneObject.Place(UiBuilder.TopRight, new Vector2(-14, -14), new Vector2(70, 70));
         UiPulse.Add(tip.SceneObject, 0.15f, 0.8f);
 
-        // Points in from the upper left, by the screen's edge, so it covers neither Play nor the calendar.
-        var pointer = UiBuilder.Node("TutorialClick", idle.Transform).Place(UiBuilder.Center, new Vector2(-90, 100), new Vector2(140, 140));
-        pointer.Transform.LocalEulerAngles = new Vector3(0, 0, 45);
+        // Points down from above, left of the centred Play, so it covers neither Play nor the calendar's days.
+        var pointer = UiBuilder.Node("TutorialClick", idle.Transform).Place(UiBuilder.Center, new Vector2(30, 125), new Vector2(130, 130));
+        pointer.Transform.LocalEulerAngles = new Vector3(0, 0, -15);
         var hand = UiBuilder.Picture("Hand", pointer.Transform, "hand");
         hand.SceneObject.Stretch();
         hand.AddComponent<UiBounce>().Height = 20f;
