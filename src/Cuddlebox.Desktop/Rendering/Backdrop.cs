@@ -12,10 +12,11 @@ namespace Cuddlebox.Desktop.Rendering;
 public static class Backdrop
 {
     // x as a share of the width, y as a share of the height, size as a share of the width, drift in widths a second.
+    // None rides just under the battle's pills, where a cloud reads as a pill's shadow.
     private static readonly (float X, float Y, float Size, float Speed)[] Clouds =
     [
         (0.08f, 0.07f, 0.34f, 0.006f),
-        (0.62f, 0.15f, 0.26f, 0.009f),
+        (0.62f, 0.2f, 0.26f, 0.009f),
         (0.34f, 0.24f, 0.20f, 0.012f),
         (0.86f, 0.82f, 0.30f, 0.007f),
         (0.18f, 0.9f, 0.24f, 0.010f),
