@@ -57,7 +57,11 @@ public sealed class SceneRenderer : IDisposable
         _world = new WorldRenderer(_meshes, _batch, _font, _particles);
         _ui = new UiRenderer(_font, _sprites, _particles);
         _smoothing = new EdgeSmoothing();
-        if (SoftwareRenderer() is { } name) Log.Info($"Renderer: software OpenGL ({name})");
+        if (SoftwareRenderer() is { } name)
+        {
+            Log.Info($"Renderer: software OpenGL ({name})");
+            DriverHeap.KeepFreedMemory();
+        }
     }
 
     /// <summary>How a frame's edges are smoothed.</summary>
