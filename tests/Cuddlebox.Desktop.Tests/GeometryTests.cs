@@ -135,4 +135,28 @@ public class GeometryTests
         Assert.NotEqual(ShapeLibrary.Key(ShapeKind.Capsule, new(1, 2, 1)), ShapeLibrary.Key(ShapeKind.Capsule, new(1, 3, 1)));
         Assert.Equal(ShapeLibrary.Key(ShapeKind.Box, new(1, 2, 1)), ShapeLibrary.Key(ShapeKind.Box, new(5, 1, 9)));
     }
+
+    [Theory]
+    [InlineData(ShapeKind.Capsule)]
+    [InlineData(ShapeKind.RoundedBox)]
+    [InlineData(ShapeKind.Torus)]
+    [InlineData(ShapeKind.Sphere)]
+    public void Cpu_meshes_stay_their_own_shape_while_many_proportions_fill_the_library(ShapeKind kind)
+    {
+        using var library = new ShapeLibrary();
+        // Enough proportions to run past one vertex slab, so early meshes must survive a new one.
+        var sizes = new List<Vector3>();
+        for (int y = 16; y < 16 * 12; y++)
+            for (int x = 16; x < 16 * 3; x += 4) sizes.Add(new Vector3(x, y, 16) / 16f);
+        foreach (var size in sizes) library.GetCpu(kind, size);
+        foreach (var size in sizes)
+        {
+            var key = ShapeLibrary.Key(kind, size);
+            var expected = ShapeMeshes.Build(kind, new Vector3(key.Item2, key.Item3, key.Item4) / 16f);
+            var mesh = library.GetCpu(kind, size);
+            Assert.Equal(expected.Positions, mesh.Positions.ToArray());
+            Assert.Equal(expected.Normals, mesh.Normals.ToArray());
+            Assert.Equal(expected.Indices, mesh.Indices.ToArray());
+        }
+    }
 }

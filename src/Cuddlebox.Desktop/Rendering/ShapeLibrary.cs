@@ -14,10 +14,25 @@ public sealed unsafe class ShapeLibrary : IDisposable
     private const int Steps = 16;
     private const int MaxRatio = 32;
     private readonly Dictionary<(ShapeKind, int, int, int), Mesh> _meshes = new();
-    private readonly Dictionary<(ShapeKind, int, int, int), CpuMesh> _cpuMeshes = new();
+    // A squash meets new proportions mid-game: their CPU meshes land in large preallocated
+    // vertex slabs, built through one scratch mesh, with indices shared per kind (a kind's
+    // topology never changes with proportion), so a new proportion allocates nothing until a
+    // slab is full, and a new slab holds hundreds more.
+    private const int SlabVertices = 65536;
+    private readonly Dictionary<(ShapeKind, int, int, int), CpuMesh> _cpuMeshes = new(1024);
+    private readonly Dictionary<ShapeKind, ushort[]> _kindIndices = new();
+    private readonly MeshData _scratch = new();
+    private Vector3[] _slabPositions = new Vector3[SlabVertices];
+    private Vector3[] _slabNormals = new Vector3[SlabVertices];
+    private int _slabUsed;
 
     /// <summary>A unit mesh kept on the CPU, for batches that place it themselves.</summary>
-    public sealed record CpuMesh(Vector3[] Positions, Vector3[] Normals, ushort[] Indices);
+    public readonly struct CpuMesh(Vector3[] positions, Vector3[] normals, int start, int count, ushort[] indices)
+    {
+        public ReadOnlySpan<Vector3> Positions => new(positions, start, count);
+        public ReadOnlySpan<Vector3> Normals => new(normals, start, count);
+        public ReadOnlySpan<ushort> Indices => indices;
+    }
 
     public int Count => _meshes.Count;
 
@@ -36,10 +51,39 @@ public sealed unsafe class ShapeLibrary : IDisposable
     {
         var key = Key(kind, drawnSize);
         if (_cpuMeshes.TryGetValue(key, out var mesh)) return mesh;
-        var data = ShapeMeshes.Build(kind, new Vector3(key.Item2, key.Item3, key.Item4) / Steps);
-        mesh = new CpuMesh(data.Positions.ToArray(), data.Normals.ToArray(), data.Indices.ToArray());
+        var proportions = new Vector3(key.Item2, key.Item3, key.Item4) / Steps;
+        MeshData data;
+        if (ShapeMeshes.DependsOnSize(kind))
+        {
+            ShapeMeshes.BuildInto(kind, proportions, _scratch);
+            data = _scratch;
+        }
+        else data = ShapeMeshes.Build(kind, proportions);
+        mesh = Store(kind, data);
         _cpuMeshes[key] = mesh;
         return mesh;
+    }
+
+    private CpuMesh Store(ShapeKind kind, MeshData data)
+    {
+        int count = data.VertexCount;
+        if (_slabUsed + count > _slabPositions.Length)
+        {
+            // Meshes already handed out keep the old slab.
+            _slabPositions = new Vector3[Math.Max(SlabVertices, count)];
+            _slabNormals = new Vector3[_slabPositions.Length];
+            _slabUsed = 0;
+        }
+        int start = _slabUsed;
+        data.Positions.CopyTo(_slabPositions, start);
+        data.Normals.CopyTo(_slabNormals, start);
+        _slabUsed += count;
+        if (!_kindIndices.TryGetValue(kind, out var indices))
+        {
+            indices = data.Indices.ToArray();
+            _kindIndices[kind] = indices;
+        }
+        return new CpuMesh(_slabPositions, _slabNormals, start, count, indices);
     }
 
     public static (ShapeKind, int, int, int) Key(ShapeKind kind, Vector3 drawnSize)
@@ -56,6 +100,7 @@ public sealed unsafe class ShapeLibrary : IDisposable
         foreach (var m in _meshes.Values) Raylib.UnloadMesh(m);
         _meshes.Clear();
         _cpuMeshes.Clear();
+        _kindIndices.Clear();
     }
 
     private static Mesh Upload(MeshData data)

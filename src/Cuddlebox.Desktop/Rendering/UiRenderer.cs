@@ -27,8 +27,10 @@ public sealed partial class UiRenderer(FontAtlas font, SpriteCache sprites, Part
         _space = space;
         _canvasToTarget = space.CanvasToTarget;
         _clips.Clear();
-        foreach (var canvas in canvases)
+        // Indexed, not foreach: an enumerator over the interface is boxed every frame.
+        for (int c = 0; c < canvases.Count; c++)
         {
+            var canvas = canvases[c];
             float alpha = CanvasGroup.EffectiveAlpha(canvas.SceneObject);
             DrawSubtree(canvas.SceneObject, alpha, isCanvasRoot: true);
         }
@@ -38,7 +40,7 @@ public sealed partial class UiRenderer(FontAtlas font, SpriteCache sprites, Part
     /// <summary>UI particle systems that sit under no canvas, drawn over everything in canvas space.</summary>
     public void DrawLooseParticles(IReadOnlyList<ParticleSystem> systems, FrameSpace space)
     {
-        foreach (var system in systems) _particles.DrawUi(system, space.CanvasToTarget, CanvasGroup.EffectiveAlpha(system.SceneObject));
+        for (int i = 0; i < systems.Count; i++) _particles.DrawUi(systems[i], space.CanvasToTarget, CanvasGroup.EffectiveAlpha(systems[i].SceneObject));
     }
 
     private void DrawSubtree(SceneObject obj, float alpha, bool isCanvasRoot = false)

@@ -129,9 +129,9 @@ public sealed class WorldRenderer(ShapeLibrary meshes, MeshBatch batch, FontAtla
     private static void WriteMesh(TextWriter o, (ShapeKind, int, int, int) key, ShapeLibrary.CpuMesh mesh)
     {
         o.WriteLine(FormattableString.Invariant($"mesh {(int)key.Item1} {key.Item2} {key.Item3} {key.Item4} {mesh.Positions.Length} {mesh.Indices.Length}"));
-        o.WriteLine("p " + string.Join(' ', mesh.Positions.Select(p => FormattableString.Invariant($"{p.X} {p.Y} {p.Z}"))));
-        o.WriteLine("n " + string.Join(' ', mesh.Normals.Select(n => FormattableString.Invariant($"{n.X} {n.Y} {n.Z}"))));
-        o.WriteLine("i " + string.Join(' ', mesh.Indices));
+        o.WriteLine("p " + string.Join(' ', mesh.Positions.ToArray().Select(p => FormattableString.Invariant($"{p.X} {p.Y} {p.Z}"))));
+        o.WriteLine("n " + string.Join(' ', mesh.Normals.ToArray().Select(n => FormattableString.Invariant($"{n.X} {n.Y} {n.Z}"))));
+        o.WriteLine("i " + string.Join(' ', mesh.Indices.ToArray()));
     }
 
     private static string Matrix(in Matrix4x4 m) => FormattableString.Invariant(

@@ -10,6 +10,13 @@ public sealed class MeshData
     public List<ushort> Indices { get; } = new();
 
     public int VertexCount => Positions.Count;
+
+    public void Clear()
+    {
+        Positions.Clear();
+        Normals.Clear();
+        Indices.Clear();
+    }
     public int TriangleCount => Indices.Count / 3;
 
     public ushort Add(Vector3 position, Vector3 normal)

@@ -6,6 +6,9 @@ namespace Cuddlebox.Desktop.Rendering.Geometry;
 /// <summary>Outlines and clipping for flat UI shapes. Outlines run counter-clockwise (y up).</summary>
 public static class Polygon2D
 {
+    // A radial fill (a timer ring) is cut every frame it shows: its scratch outline is reused.
+    [ThreadStatic] private static List<Vector2>? t_scratch;
+
     public static void Rectangle(Rect r, List<Vector2> output)
     {
         output.Clear();
@@ -170,7 +173,7 @@ public static class Polygon2D
         float sign = clockwise ? -1f : 1f;
         float start = MathF.PI / 2f;
         int count = 0;
-        var scratch = new List<Vector2>(outline.Count + 4);
+        var scratch = t_scratch ??= new List<Vector2>();
         for (float done = 0; done < total - 1e-6f; done += MathF.PI / 2f)
         {
             float sweep = MathF.Min(MathF.PI / 2f, total - done);

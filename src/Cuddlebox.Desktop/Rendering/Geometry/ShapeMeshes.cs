@@ -27,6 +27,22 @@ public static class ShapeMeshes
         _ => Box(),
     };
 
+    /// <summary>
+    /// Builds a size-dependent shape into <paramref name="into"/>, emptied first, so a squash
+    /// meeting a new proportion mid-game reuses one scratch mesh instead of allocating.
+    /// </summary>
+    public static void BuildInto(ShapeKind kind, Vector3 size, MeshData into)
+    {
+        into.Clear();
+        switch (kind)
+        {
+            case ShapeKind.Capsule: Capsule(size, into); break;
+            case ShapeKind.RoundedBox: RoundedBox(size, into); break;
+            case ShapeKind.Torus: Torus(size, into); break;
+            default: throw new ArgumentException($"{kind} does not depend on size.", nameof(kind));
+        }
+    }
+
     /// <summary>True when the mesh changes with the proportions it is drawn at.</summary>
     public static bool DependsOnSize(ShapeKind kind) => kind is ShapeKind.Capsule or ShapeKind.RoundedBox or ShapeKind.Torus;
 
@@ -114,13 +130,14 @@ public static class ShapeMeshes
     }
 
     /// <summary>A pill whose end caps are half-spheres of the smaller horizontal radius.</summary>
-    public static MeshData Capsule(Vector3 size)
+    public static MeshData Capsule(Vector3 size) => Capsule(size, new MeshData());
+
+    private static MeshData Capsule(Vector3 size, MeshData m)
     {
         size = Positive(size);
         float radius = MathF.Min(MathF.Min(size.X, size.Z) / 2f, size.Y / 2f);
         float capHeight = radius / size.Y; // in unit space, at most 0.5
         float top = 0.5f - capHeight;
-        var m = new MeshData();
         int half = Rings / 2;
         // Rows run from the top pole to the bottom pole; the two equator rows bound the straight part.
         for (int i = 0; i <= half * 2 + 1; i++)
@@ -142,19 +159,22 @@ public static class ShapeMeshes
     }
 
     /// <summary>A box whose edges are rounded with a radius of 18% of its smallest side.</summary>
-    public static MeshData RoundedBox(Vector3 size)
+    public static MeshData RoundedBox(Vector3 size) => RoundedBox(size, new MeshData());
+
+    private static MeshData RoundedBox(Vector3 size, MeshData m)
     {
         size = Positive(size);
         float r = 0.18f * MathF.Min(size.X, MathF.Min(size.Y, size.Z));
         var inner = size / 2f - new Vector3(r);
-        var m = new MeshData();
         Span<Vector3> axes = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ];
+        Span<float> lu = stackalloc float[EdgeStopCount];
+        Span<float> lv = stackalloc float[EdgeStopCount];
         foreach (var n in axes)
         {
             var u = MathF.Abs(n.Y) > 0.5f ? Vector3.UnitX : Vector3.UnitY;
             var v = Vector3.Cross(n, u);
-            var lu = EdgeStops(Vector3.Dot(inner, Abs(u)), r);
-            var lv = EdgeStops(Vector3.Dot(inner, Abs(v)), r);
+            EdgeStops(Vector3.Dot(inner, Abs(u)), r, lu);
+            EdgeStops(Vector3.Dot(inner, Abs(v)), r, lv);
             float face = Vector3.Dot(size / 2f, Abs(n));
             int start = m.VertexCount;
             foreach (float a in lu)
@@ -175,13 +195,14 @@ public static class ShapeMeshes
     }
 
     /// <summary>A ring lying flat (in x–z) whose tube is as thick as the drawn height allows.</summary>
-    public static MeshData Torus(Vector3 size)
+    public static MeshData Torus(Vector3 size) => Torus(size, new MeshData());
+
+    private static MeshData Torus(Vector3 size, MeshData m)
     {
         size = Positive(size);
         float outer = MathF.Min(size.X, size.Z) / 2f;
         float tube = MathF.Min(size.Y / 2f, outer / 2f);
         float major = outer - tube;
-        var m = new MeshData();
         const int tubeSegments = 8;
         for (int i = 0; i <= Segments; i++)
         {
@@ -234,10 +255,12 @@ public static class ShapeMeshes
     }
 
     /// <summary>Grid stops along one side: the flat span, then steps over the rounded edge at even angles.</summary>
-    private static float[] EdgeStops(float inner, float r)
+    private const int EdgeSteps = 2;
+    private const int EdgeStopCount = EdgeSteps * 2 + 2;
+
+    private static void EdgeStops(float inner, float r, Span<float> stops)
     {
-        const int steps = 2;
-        var stops = new float[steps * 2 + 2];
+        const int steps = EdgeSteps;
         for (int k = 0; k < steps; k++)
         {
             float t = r * MathF.Tan(MathF.PI / 4f * (steps - k) / steps);
@@ -246,7 +269,6 @@ public static class ShapeMeshes
         }
         stops[steps] = -inner;
         stops[steps + 1] = inner;
-        return stops;
     }
 
     private static Vector3 Abs(Vector3 v) => new(MathF.Abs(v.X), MathF.Abs(v.Y), MathF.Abs(v.Z));
