@@ -23,6 +23,18 @@ public sealed unsafe class LitShader : IDisposable
         }
         """;
 
+    // Wrapped diffuse keeps the shadow side soft; the hemisphere ambient tints it with the sky.
+    // Shared by both programs, so single and batched shapes are lit alike.
+    private const string Light = """
+        vec3 light(vec3 n, vec3 lightDir)
+        {
+            float key = clamp((dot(n, lightDir) + 0.25) / 1.25, 0.0, 1.0);
+            vec3 ambient = mix(vec3(0.46, 0.44, 0.48), vec3(0.60, 0.62, 0.68), 0.5 + 0.5 * n.y);
+            return ambient + vec3(0.43, 0.41, 0.37) * key;
+        }
+
+        """;
+
     private const string Fragment = """
         #version 330
         in vec3 fragNormal;
@@ -30,14 +42,11 @@ public sealed unsafe class LitShader : IDisposable
         uniform vec3 lightDir;
         uniform float lit;
         out vec4 finalColor;
+
+        """ + Light + """
         void main()
         {
-            vec3 n = normalize(fragNormal);
-            // Wrapped diffuse keeps the shadow side soft; the hemisphere ambient tints it with the sky.
-            float key = clamp((dot(n, lightDir) + 0.25) / 1.25, 0.0, 1.0);
-            vec3 ambient = mix(vec3(0.46, 0.44, 0.48), vec3(0.60, 0.62, 0.68), 0.5 + 0.5 * n.y);
-            vec3 light = ambient + vec3(0.43, 0.41, 0.37) * key;
-            vec3 shaded = colDiffuse.rgb * light;
+            vec3 shaded = colDiffuse.rgb * light(normalize(fragNormal), lightDir);
             finalColor = vec4(mix(colDiffuse.rgb, shaded, lit), colDiffuse.a);
         }
         """;
@@ -70,13 +79,11 @@ public sealed unsafe class LitShader : IDisposable
         flat in float fragLit;
         uniform vec3 lightDir;
         out vec4 finalColor;
+
+        """ + Light + """
         void main()
         {
-            vec3 n = normalize(fragNormal);
-            float key = clamp((dot(n, lightDir) + 0.25) / 1.25, 0.0, 1.0);
-            vec3 ambient = mix(vec3(0.46, 0.44, 0.48), vec3(0.60, 0.62, 0.68), 0.5 + 0.5 * n.y);
-            vec3 light = ambient + vec3(0.43, 0.41, 0.37) * key;
-            vec3 shaded = fragColor.rgb * light;
+            vec3 shaded = fragColor.rgb * light(normalize(fragNormal), lightDir);
             finalColor = vec4(mix(fragColor.rgb, shaded, fragLit), fragColor.a);
         }
         """;

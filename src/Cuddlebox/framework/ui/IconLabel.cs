@@ -5,8 +5,8 @@ namespace Cuddlebox.Framework;
 
 /// <summary>
 /// Centres an icon, a label and an optional trailing icon in their button as one group, measured
-/// on the label's real text every frame, so "Play" with its arrow or "80" with its coin sits in
-/// the middle whatever the text says.
+/// on the label's real text whenever it or the button changes, so "Play" with its arrow or "80"
+/// with its coin sits in the middle whatever the text says.
 /// </summary>
 public sealed class IconLabel : Component
 {
@@ -21,16 +21,22 @@ public sealed class IconLabel : Component
     // A couple of pixels more than the ink, so the measured line never wraps.
     private const float TextSlack = 4f;
     private float _fontSize;
+    // What the last arrangement was made for (the measure too: a host sets its font's own): the text
+    // is measured again only when one of these changes.
+    private (string? Text, float Width, float Lead, float Trail, bool HasText, object Measure) _arranged;
 
     protected override void Update() => Arrange();
 
-    /// <summary>Places the group now (it also does so every frame).</summary>
+    /// <summary>Places the group now (each frame it does so again if the text, the button or an icon changed).</summary>
     public void Arrange()
     {
         if (RectTransform is not { } button || Label?.RectTransform is not { } label) return;
         float lead = Icon is { } icon && icon.SceneObject.ActiveSelf ? Width(icon) : 0f;
         float trail = Trailing is { } t && t.SceneObject.ActiveSelf ? Width(t) : 0f;
         bool hasText = Label.SceneObject.ActiveSelf && !string.IsNullOrEmpty(Label.Value);
+        var now = (Label.Value, button.Rect.Width, lead, trail, hasText, (object)Runtime.Current.MeasureLine);
+        if (now == _arranged) return;
+        _arranged = now;
         float gaps = (lead > 0 && hasText ? Gap : 0f) + (trail > 0 && hasText ? Gap : 0f);
         float room = MathF.Max(0f, button.Rect.Width - 2f * Padding - lead - trail - gaps);
         // A text too long for the room left beside the icons gets smaller rather than spilling out.

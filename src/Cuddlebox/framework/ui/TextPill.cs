@@ -19,12 +19,17 @@ public sealed class TextPill : Component
 
     private const float TextSlack = 4f;
     private float _fontSize;
+    // The text and measure last fitted: it is measured again only when one of them changes.
+    private (string? Text, object? Measure) _fitted;
 
     protected override void Update() => Fit();
 
     public void Fit()
     {
         if (Pill is null || Label?.RectTransform is not { } label) return;
+        var now = (Label.Value, (object?)Runtime.Current.MeasureLine);
+        if (now == _fitted) return;
+        _fitted = now;
         if (_fontSize <= 0f) _fontSize = Label.FontSize;
         float text = Runtime.Current.MeasureLine(Label.Value, _fontSize);
         float width = Math.Clamp(text + 2f * Padding, MinWidth, MaxWidth);
