@@ -35,17 +35,40 @@ public class TextLayoutTests
         Assert.Equal(left + 80, glyphs[3].Max.X, 3);
     }
 
-    [Fact]
-    public void Long_lines_wrap_at_spaces_and_newlines_break()
+    [Theory]
+    [InlineData("aa bb cc\ndd", 55f, new[] { "aa bb", "cc", "dd" })]
+    [InlineData("aa bb\r\ncc", 1000f, new[] { "aa bb", "cc" })]
+    [InlineData("one\n\ntwo", 1000f, new[] { "one", "", "two" })]
+    // The space a line breaks at vanishes; runs of spaces stay as written, even at a line's end.
+    [InlineData("aa  bb cccccc", 65f, new[] { "aa  bb", "cccccc" })]
+    [InlineData("aaaaaaaa bb", 55f, new[] { "aaaaaaaa", "bb" })]
+    [InlineData("aa   bbbbbb", 30f, new[] { "aa ", "bbbbbb" })]
+    public void Lines_break_at_newlines_and_wrap_at_spaces(string text, float width, string[] expected)
     {
-        var lines = new List<string>();
-        TextLayout.BreakLines(Font, "aa bb cc\ndd", 10, 55, lines);
-        Assert.Equal(["aa bb", "cc", "dd"], lines);
+        var lines = new List<Range>();
+        TextLayout.BreakLines(Font, text, 10, width, lines);
+        Assert.Equal(expected, lines.Select(r => text[r]).ToArray());
+    }
 
+    [Fact]
+    public void A_wrapped_line_starts_again_at_the_left_one_size_lower()
+    {
         var glyphs = new List<PlacedGlyph>();
         TextLayout.Layout(Font, "aa bb cc", 10, new Rect(0, 0, 55, 100), TextAnchor.UpperLeft, wrap: true, glyphs);
-        // "cc" starts a second line one size lower, back at the left edge.
         Assert.Equal(0f, glyphs[^2].Min.X, 3);
         Assert.Equal(90f, glyphs[^2].Max.Y, 3);
+    }
+
+    [Fact]
+    public void Laying_out_wrapped_and_multi_line_text_again_allocates_nothing()
+    {
+        var glyphs = new List<PlacedGlyph>(256);
+        const string text = "Collect gold in the town\r\nand open chests with keys you win";
+        void Lay() => TextLayout.Layout(Font, text, 10, new Rect(0, 0, 120, 200), TextAnchor.MiddleCenter, wrap: true, glyphs);
+        Lay();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) Lay();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(glyphs.Count > 40);
     }
 }

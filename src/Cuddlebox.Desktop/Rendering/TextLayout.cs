@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text;
 using Cuddlebox.Engine;
 
 namespace Cuddlebox.Desktop.Rendering;
@@ -13,15 +12,16 @@ public readonly record struct PlacedGlyph(Vector2 Min, Vector2 Max, Vector2 UvMi
 /// </summary>
 public static class TextLayout
 {
-    // Layout runs for every text of every frame: its line list is reused.
-    [ThreadStatic] private static List<string>? t_lines;
+    // Layout runs for every text of every frame: its line list is reused, and lines are ranges
+    // of the text, so wrapped and multi-line texts build no strings.
+    [ThreadStatic] private static List<Range>? t_lines;
 
     public static void Layout(IGlyphSource font, string text, float size, Rect rect, TextAnchor alignment,
         bool wrap, List<PlacedGlyph> output)
     {
         output.Clear();
         if (string.IsNullOrEmpty(text) || size <= 0) return;
-        var lines = t_lines ??= new List<string>();
+        var lines = t_lines ??= new List<Range>();
         lines.Clear();
         BreakLines(font, text, size, wrap && rect.Width > size ? rect.Width : float.PositiveInfinity, lines);
 
@@ -37,7 +37,7 @@ public static class TextLayout
 
         for (int li = 0; li < lines.Count; li++)
         {
-            string line = lines[li];
+            var line = text.AsSpan()[lines[li]];
             float width = MeasureLine(font, line, size);
             float x = Horizontal(alignment) switch
             {
@@ -65,7 +65,10 @@ public static class TextLayout
     }
 
     /// <summary>Width of one line of text at the given size.</summary>
-    public static float MeasureLine(IGlyphSource font, string line, float size)
+    public static float MeasureLine(IGlyphSource font, string line, float size) => MeasureLine(font, line.AsSpan(), size);
+
+    /// <inheritdoc cref="MeasureLine(IGlyphSource, string, float)"/>
+    public static float MeasureLine(IGlyphSource font, ReadOnlySpan<char> line, float size)
     {
         float w = 0;
         int count = 0;
@@ -79,38 +82,58 @@ public static class TextLayout
         return MathF.Max(0, w);
     }
 
-    /// <summary>Splits at newlines, then wraps at spaces where a line is wider than <paramref name="maxWidth"/>.</summary>
-    public static void BreakLines(IGlyphSource font, string text, float size, float maxWidth, List<string> lines)
+    /// <summary>
+    /// Splits at newlines, then wraps at spaces where a line is wider than <paramref name="maxWidth"/>.
+    /// Each line is a range of <paramref name="text"/>; a space a line is broken at belongs to neither line.
+    /// </summary>
+    public static void BreakLines(IGlyphSource font, string text, float size, float maxWidth, List<Range> lines)
     {
-        // One line that fits, the usual case, is the text itself.
-        if (text.AsSpan().IndexOfAny('\r', '\n') < 0 && (float.IsPositiveInfinity(maxWidth) || MeasureLine(font, text, size) <= maxWidth))
+        var all = text.AsSpan();
+        int paragraphStart = 0;
+        while (paragraphStart <= all.Length)
         {
-            lines.Add(text);
+            int newline = all[paragraphStart..].IndexOf('\n');
+            int paragraphEnd = newline < 0 ? all.Length : paragraphStart + newline;
+            // A Windows line end breaks the same as a bare newline.
+            int contentEnd = newline >= 0 && paragraphEnd > paragraphStart && all[paragraphEnd - 1] == '\r' ? paragraphEnd - 1 : paragraphEnd;
+            WrapParagraph(font, all, paragraphStart, contentEnd, size, maxWidth, lines);
+            if (newline < 0) break;
+            paragraphStart = paragraphEnd + 1;
+        }
+    }
+
+    private static void WrapParagraph(IGlyphSource font, ReadOnlySpan<char> text, int start, int end, float size, float maxWidth,
+        List<Range> lines)
+    {
+        if (float.IsPositiveInfinity(maxWidth) || MeasureLine(font, text[start..end], size) <= maxWidth)
+        {
+            lines.Add(start..end);
             return;
         }
-        foreach (var paragraph in text.Replace("\r\n", "\n", StringComparison.Ordinal).Split('\n'))
+        // Greedy: a word joins the line while the line still fits. Spaces before a line's first
+        // word are dropped; runs of spaces inside a line are kept as written.
+        int lineStart = -1, lineEnd = start;
+        int wordStart = start;
+        while (wordStart <= end)
         {
-            if (float.IsPositiveInfinity(maxWidth) || MeasureLine(font, paragraph, size) <= maxWidth)
+            int space = text[wordStart..end].IndexOf(' ');
+            int wordEnd = space < 0 ? end : wordStart + space;
+            if (lineStart < 0)
             {
-                lines.Add(paragraph);
-                continue;
+                if (wordEnd > wordStart) lineStart = wordStart;
+                lineEnd = wordEnd;
             }
-            var current = new StringBuilder();
-            foreach (var word in paragraph.Split(' '))
+            else if (MeasureLine(font, text[lineStart..wordEnd], size) > maxWidth)
             {
-                string candidate = current.Length == 0 ? word : current + " " + word;
-                if (current.Length > 0 && MeasureLine(font, candidate, size) > maxWidth)
-                {
-                    lines.Add(current.ToString());
-                    current.Clear().Append(word);
-                }
-                else
-                {
-                    current.Clear().Append(candidate);
-                }
+                lines.Add(lineStart..lineEnd);
+                lineStart = wordEnd > wordStart ? wordStart : -1;
+                lineEnd = wordEnd;
             }
-            lines.Add(current.ToString());
+            else lineEnd = wordEnd;
+            if (space < 0) break;
+            wordStart = wordEnd + 1;
         }
+        lines.Add(lineStart < 0 ? lineEnd..lineEnd : lineStart..lineEnd);
     }
 
     private static float Advance(IGlyphSource font, GlyphMetrics g, float size)
