@@ -56,12 +56,13 @@ public sealed class DesktopHost(DesktopOptions options) : IDisposable
     {
         // The battle's first frames still grow buffers and meet new meshes; steady state comes after.
         public const int WarmUpFrames = 120;
-        public long Frames, SteadyFrames, SteadyBytes, MeshDraws;
+        public long Frames, SteadyFrames, SteadyBytes, MeshDraws, StillCopied;
 
-        public void Add(long bytes, int meshDraws)
+        public void Add(long bytes, int meshDraws, bool stillCopied)
         {
             Frames++;
             MeshDraws += meshDraws;
+            if (stillCopied) StillCopied++;
             if (Frames <= WarmUpFrames) return;
             SteadyFrames++;
             SteadyBytes += bytes;
@@ -309,7 +310,7 @@ public sealed class DesktopHost(DesktopOptions options) : IDisposable
             if (measured) _drawListPending = false;
             long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             _renderer.Render(runtime.Scene, _extras.Nudged(_viewport, dt), screenshot);
-            if (measured) _renderFigures.Add(GC.GetAllocatedBytesForCurrentThread() - allocatedBefore, _renderer.LastMeshDrawCalls);
+            if (measured) _renderFigures.Add(GC.GetAllocatedBytesForCurrentThread() - allocatedBefore, _renderer.LastMeshDrawCalls, _renderer.LastStillCopied);
         }
         catch (Exception e)
         {
@@ -359,7 +360,7 @@ public sealed class DesktopHost(DesktopOptions options) : IDisposable
         {
             var f = _renderFigures;
             Console.WriteLine(FormattableString.Invariant(
-                $"board-bench render-frames {f.Frames} render-steady-frames {f.SteadyFrames} render-bytes-per-frame {(f.SteadyFrames > 0 ? f.SteadyBytes / (double)f.SteadyFrames : double.NaN):F1} mesh-draws-per-frame {f.MeshDraws / (double)f.Frames:F2} smoothing {_renderer?.Current}"));
+                $"board-bench render-frames {f.Frames} render-steady-frames {f.SteadyFrames} render-bytes-per-frame {(f.SteadyFrames > 0 ? f.SteadyBytes / (double)f.SteadyFrames : double.NaN):F1} mesh-draws-per-frame {f.MeshDraws / (double)f.Frames:F2} still-copied-share {f.StillCopied / (double)f.Frames:F3} smoothing {_renderer?.Current}"));
         }
     }
 

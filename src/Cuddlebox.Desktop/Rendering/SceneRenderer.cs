@@ -31,6 +31,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly LitShader _shader = new();
     private readonly SpriteCache _sprites;
     private readonly MeshBatch _batch;
+    private readonly MeshBatch _stillBatch;
+    private readonly StillLayer _stillLayer = new();
     private readonly WorldRenderer _world;
     private readonly UiRenderer _ui;
     private readonly ParticleRenderer _particles;
@@ -54,7 +56,8 @@ public sealed class SceneRenderer : IDisposable
         _sprites = new SpriteCache(new SpriteRasterizer(_font), new SpriteDiskCache(spriteCacheFolder));
         _particles = new ParticleRenderer(_sprites);
         _batch = new MeshBatch(_shader);
-        _world = new WorldRenderer(_meshes, _batch, _font, _particles);
+        _stillBatch = new MeshBatch(_shader);
+        _world = new WorldRenderer(_meshes, _batch, _font, _particles, _stillBatch, _stillLayer);
         _ui = new UiRenderer(_font, _sprites, _particles);
         _smoothing = new EdgeSmoothing();
         if (SoftwareRenderer() is { } name)
@@ -83,6 +86,9 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Draw calls of the last frame's meshes (the 3D shapes and shadows).</summary>
     public int LastMeshDrawCalls { get; private set; }
 
+    /// <summary>True when the last frame copied in its kept picture of still shapes.</summary>
+    public bool LastStillCopied => _world.LastStillMode == StillMode.Copied;
+
     /// <summary>Draws the scene and presents it; with <paramref name="screenshotPath"/> the frame is saved as a PNG too.</summary>
     public void Render(Scene scene, Viewport viewport, string? screenshotPath = null)
     {
@@ -105,6 +111,13 @@ public sealed class SceneRenderer : IDisposable
         bool covered = UiRenderer.CoversTarget(_snapshot.Canvases, _space);
         bool filtered = !covered && factor == 1 && smoothing != Smoothing.Off;
         _batch.DrawCalls = 0;
+        _stillBatch.DrawCalls = 0;
+        if (!covered)
+        {
+            SortCameras();
+            // A kept picture is redrawn before the frame's own target is bound.
+            if (_cameras.Count > 0) _world.PrepareStill(_cameras[0], _snapshot, _space);
+        }
 
         if (filtered)
         {
@@ -132,7 +145,7 @@ public sealed class SceneRenderer : IDisposable
             Raylib.EndScissorMode();
             Raylib.EndBlendMode();
             Rlgl.EnableDepthMask();
-            LastMeshDrawCalls = _batch.DrawCalls;
+            LastMeshDrawCalls = _batch.DrawCalls + _stillBatch.DrawCalls;
             if (direct)
             {
                 if (screenshotPath is not null) Screenshot.Save(screenshotPath);
@@ -162,7 +175,6 @@ public sealed class SceneRenderer : IDisposable
 
     private void DrawWorld()
     {
-        SortCameras();
         DrawSky();
         for (int i = 0; i < _cameras.Count; i++)
         {
@@ -213,6 +225,8 @@ public sealed class SceneRenderer : IDisposable
         _smoothing.Dispose();
         _sprites.Dispose();
         _batch.Dispose();
+        _stillBatch.Dispose();
+        _stillLayer.Dispose();
         _meshes.Dispose();
         _shader.Dispose();
         _font.Dispose();

@@ -6,6 +6,8 @@ namespace Cuddlebox.Desktop.Rendering;
 public sealed class SceneSnapshot
 {
     public List<ShapeRenderer> Shapes { get; } = new();
+    /// <summary>Opaque shapes marked as staying put, apart so their picture can be kept.</summary>
+    public List<ShapeRenderer> StillShapes { get; } = new();
     public List<BlobShadow> Shadows { get; } = new();
     public List<Label3D> Labels { get; } = new();
     public List<Canvas> Canvases { get; } = new();
@@ -20,6 +22,7 @@ public sealed class SceneSnapshot
     public void Collect(Scene scene)
     {
         Shapes.Clear();
+        StillShapes.Clear();
         Shadows.Clear();
         Labels.Clear();
         Canvases.Clear();
@@ -54,6 +57,7 @@ public sealed class SceneSnapshot
             if (!c.IsActiveAndEnabled) continue;
             switch (c)
             {
+                case ShapeRenderer { Static: true } s when s.Color.A >= WorldRenderer.OpaqueAlpha: StillShapes.Add(s); break;
                 case ShapeRenderer s: Shapes.Add(s); break;
                 case BlobShadow b: Shadows.Add(b); break;
                 case Label3D l: Labels.Add(l); break;

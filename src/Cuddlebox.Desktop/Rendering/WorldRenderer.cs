@@ -8,53 +8,94 @@ namespace Cuddlebox.Desktop.Rendering;
 /// <summary>
 /// Draws the 3D scene for one camera with the engine's own view and projection: lit shapes,
 /// then soft blob shadows, see-through shapes from far to near, particles, and labels on top.
+/// The first camera's still shapes are merged into one kept mesh, and their picture is kept in
+/// a <see cref="StillLayer"/> while neither they nor the camera change.
 /// </summary>
-public sealed class WorldRenderer(ShapeLibrary meshes, MeshBatch batch, FontAtlas font, ParticleRenderer particles)
+public sealed class WorldRenderer(ShapeLibrary meshes, MeshBatch batch, FontAtlas font, ParticleRenderer particles,
+    MeshBatch stillBatch, StillLayer layer)
 {
+    /// <summary>Shapes at least this opaque are drawn with the opaque ones, near to far.</summary>
+    public const float OpaqueAlpha = 0.999f;
+
     private readonly List<(ShapeRenderer Shape, float Depth)> _opaque = new();
     private readonly List<(ShapeRenderer Shape, float Depth)> _transparent = new();
     private readonly List<PlacedGlyph> _glyphs = new();
     private Camera3D _placeholder = new(new Vector3(0, 0, -1), Vector3.Zero, Vector3.UnitY, 60, CameraProjection.Perspective);
     private Matrix4x4 _view;
+    private Matrix4x4 _projection;
     private Matrix4x4 _viewProjection;
     private ViewFrustum _frustum;
     private Vector3 _cameraRight, _cameraUp;
 
+    private StillMode _stillMode;
+    private Camera? _stillCamera;
+    private (int First, int End) _stillRange;
+    private readonly StillPolicy _policy = new();
+
+    /// <summary>How the last prepared frame drew its still shapes.</summary>
+    public StillMode LastStillMode => _stillMode;
+
     /// <summary>When set, the next pass also writes its camera and every shape it draws, a line each (for the bare benchmark).</summary>
     public TextWriter? DrawListOut { get; set; }
 
-    public void Draw(Camera camera, SceneSnapshot scene, FrameSpace space)
+    /// <summary>
+    /// Decides, before the frame's target is bound, how <paramref name="camera"/>'s still shapes are
+    /// drawn: they are merged once they held still for a frame, and their picture is redrawn into
+    /// the layer once it held still for a frame too; until then they are drawn as they are.
+    /// </summary>
+    public void PrepareStill(Camera camera, SceneSnapshot scene, FrameSpace space)
     {
-        float aspect = space.ScreenWidth / (float)space.ScreenHeight;
-        _view = CameraMatrices.View(camera);
-        var projection = CameraMatrices.Projection(camera, aspect);
-        _viewProjection = _view * projection;
-        _frustum = new ViewFrustum(_viewProjection);
-        var rotation = camera.Transform.Rotation;
-        _cameraRight = Vector3.Transform(Vector3.UnitX, rotation);
-        _cameraUp = Vector3.Transform(Vector3.UnitY, rotation);
+        _stillMode = StillMode.Loose;
+        _stillCamera = camera;
+        var still = scene.StillShapes;
+        if (still.Count == 0 || !layer.Available) return;
 
-        // BeginMode3D saves the 2D matrices and enables depth; then the engine's matrices replace its own.
-        Raylib.BeginMode3D(_placeholder);
+        SetCamera(camera, space);
+        var step = _policy.Next(StillPolicy.Signature(still), StillPolicy.View(_viewProjection, space.TargetWidth, space.TargetHeight));
+        _stillMode = step.Mode;
+        if (step.Merge) Merge(still);
+        if (!step.Redraw) return;
+        if (!layer.Begin(space.TargetWidth, space.TargetHeight))
+        {
+            _policy.PictureLost();
+            _stillMode = StillMode.Merged;
+            return;
+        }
         try
         {
-            Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
-            Rlgl.SetMatrixModelView(Matrix4x4.Transpose(_view));
-            Rlgl.DisableBackfaceCulling();
+            Begin3D();
+            try
+            {
+                Raylib.BeginBlendMode(BlendMode.Alpha);
+                stillBatch.Draw(_stillRange, _viewProjection);
+                Raylib.EndBlendMode();
+            }
+            finally { End3D(); }
+        }
+        finally { StillLayer.End(); }
+    }
 
+    public void Draw(Camera camera, SceneSnapshot scene, FrameSpace space)
+    {
+        SetCamera(camera, space);
+        var mode = camera == _stillCamera ? _stillMode : StillMode.Loose;
+        _stillCamera = null;
+        if (mode == StillMode.Copied) layer.CopyIn();
+
+        Begin3D();
+        try
+        {
             _opaque.Clear();
             _transparent.Clear();
-            foreach (var shape in scene.Shapes)
-            {
-                float depth = Vector3.Transform(shape.Transform.Position, _view).Z;
-                if (shape.Color.A < 0.999f) _transparent.Add((shape, depth));
-                else _opaque.Add((shape, depth));
-            }
+            foreach (var shape in scene.Shapes) Sort(shape);
+            if (mode == StillMode.Loose) foreach (var shape in scene.StillShapes) Sort(shape);
             // Near to far, so hidden pixels fail the depth test before they are shaded.
             _opaque.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
             _transparent.Sort(static (a, b) => b.Depth.CompareTo(a.Depth));
 
             DrawListOut?.WriteLine(FormattableString.Invariant($"camera {Matrix(_viewProjection)}"));
+            if (DrawListOut is not null && mode != StillMode.Loose)
+                foreach (var shape in scene.StillShapes) WriteDrawListShape(shape);
             // The whole pass goes into one stream first, so it is uploaded once.
             batch.Begin();
             int start = batch.StartRange();
@@ -68,6 +109,7 @@ public sealed class WorldRenderer(ShapeLibrary meshes, MeshBatch batch, FontAtla
             var transparent = batch.EndRange(start);
 
             Raylib.BeginBlendMode(BlendMode.Alpha);
+            if (mode == StillMode.Merged) stillBatch.Draw(_stillRange, _viewProjection);
             batch.Draw(opaque, _viewProjection);
             Raylib.EndBlendMode();
 
@@ -93,30 +135,83 @@ public sealed class WorldRenderer(ShapeLibrary meshes, MeshBatch batch, FontAtla
         }
         finally
         {
-            Rlgl.EnableDepthMask();
-            Rlgl.EnableDepthTest();
-            Raylib.EndBlendMode();
-            Raylib.EndMode3D();
+            End3D();
         }
+    }
+
+    private void SetCamera(Camera camera, FrameSpace space)
+    {
+        float aspect = space.ScreenWidth / (float)space.ScreenHeight;
+        _view = CameraMatrices.View(camera);
+        _projection = CameraMatrices.Projection(camera, aspect);
+        _viewProjection = _view * _projection;
+        _frustum = new ViewFrustum(_viewProjection);
+        var rotation = camera.Transform.Rotation;
+        _cameraRight = Vector3.Transform(Vector3.UnitX, rotation);
+        _cameraUp = Vector3.Transform(Vector3.UnitY, rotation);
+    }
+
+    /// <summary>BeginMode3D saves the 2D matrices and enables depth; then the engine's matrices replace its own.</summary>
+    private void Begin3D()
+    {
+        Raylib.BeginMode3D(_placeholder);
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(_projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(_view));
+        Rlgl.DisableBackfaceCulling();
+    }
+
+    private static void End3D()
+    {
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableDepthTest();
+        Raylib.EndBlendMode();
+        Raylib.EndMode3D();
+    }
+
+    private void Sort(ShapeRenderer shape)
+    {
+        float depth = Vector3.Transform(shape.Transform.Position, _view).Z;
+        if (shape.Color.A < OpaqueAlpha) _transparent.Add((shape, depth));
+        else _opaque.Add((shape, depth));
+    }
+
+    /// <summary>Every still shape into the kept mesh, in world space, uploaded once; none is culled, as the camera may turn.</summary>
+    private void Merge(List<ShapeRenderer> still)
+    {
+        stillBatch.Begin();
+        int start = stillBatch.StartRange();
+        foreach (var shape in still)
+        {
+            var (model, drawn) = Place(shape);
+            stillBatch.AddMesh(meshes.GetCpu(shape.Shape, drawn), model, MeshBatch.Pack(shape.Color.ToRaylib()), shape.Lit);
+        }
+        _stillRange = stillBatch.EndRange(start);
+    }
+
+    private static (Matrix4x4 Model, Vector3 Drawn) Place(ShapeRenderer shape)
+    {
+        var t = shape.Transform;
+        var model = Matrix4x4.CreateScale(shape.Size) * Matrix4x4.CreateTranslation(shape.Offset) * t.LocalToWorld;
+        return (model, shape.Size * t.LossyScale);
     }
 
     private void AddShape(ShapeRenderer shape)
     {
-        var t = shape.Transform;
-        var drawn = shape.Size * t.LossyScale;
-        var model = Matrix4x4.CreateScale(shape.Size) * Matrix4x4.CreateTranslation(shape.Offset) * t.LocalToWorld;
+        var (model, drawn) = Place(shape);
         var color = shape.Color.ToRaylib();
         // The bare benchmark draws the frame's every shape, seen or not, as a plain program would.
-        WriteDrawListShape(shape, drawn, model, color);
+        if (DrawListOut is not null) WriteDrawListShape(shape);
         var (centre, radius) = ViewFrustum.Bounds(model);
         if (!_frustum.MayShow(centre, radius)) return;
         batch.AddMesh(meshes.GetCpu(shape.Shape, drawn), model, MeshBatch.Pack(color), shape.Lit);
     }
 
-    private void WriteDrawListShape(ShapeRenderer shape, Vector3 drawn, in Matrix4x4 model, Raylib_cs.Color color)
+    private void WriteDrawListShape(ShapeRenderer shape)
     {
         if (DrawListOut is { } o)
         {
+            var (model, drawn) = Place(shape);
+            var color = shape.Color.ToRaylib();
             var key = ShapeLibrary.Key(shape.Shape, drawn);
             if (_dumpedMeshes.Add(key)) WriteMesh(o, key, meshes.GetCpu(shape.Shape, drawn));
             o.WriteLine(FormattableString.Invariant(

@@ -17,6 +17,12 @@ public sealed class ShapeRenderer : Component
     public Vector3 Offset { get; set; }
     /// <summary>False for flat, self-lit colour (markers, glows).</summary>
     public bool Lit { get; set; } = true;
+    /// <summary>
+    /// True for shapes that stay put while a screen is shown (floors, frames), which a renderer
+    /// may draw once and keep. It still notices when one changes, so a wrong mark costs speed,
+    /// never a wrong picture.
+    /// </summary>
+    public bool Static { get; set; }
 }
 
 /// <summary>A soft dark disc on the ground under the object, so things read as standing on the board.</summary>

@@ -49,6 +49,7 @@ public static class BoardArt
     {
         var tile = new SceneObject("BoardTile", staging);
         Add(tile, ShapeKind.Box, new Vector3(Cell - 0.012f, 0.02f, Cell - 0.012f), BoardPalette.TileA, new Vector3(0f, FloorTop - 0.01f, 0f));
+        MarkStatic(tile);
         return tile;
     }
 
@@ -68,6 +69,7 @@ public static class BoardArt
         for (int i = 0; i < Decor.Length; i++)
             Shape(slab.Transform, "Decor" + i, ShapeKind.Sphere, Vector3.One * Decor[i].Size, Decor[i].Color, Vector3.Zero);
         SizeSlab(slab, 1f, 1f);
+        MarkStatic(slab);
         return slab;
     }
 

@@ -25,10 +25,11 @@ public static class ConveyorArt
         var root = new SceneObject(name, staging);
         float length = cells * BoardArt.Cell - 0.01f;
         // One frame makes both rails; the darker belt lies between them.
+        // The frame and belt stay put; only the chevrons glide.
         Shape(root.Transform, "Frame", ShapeKind.Box, new Vector3(Width, 0.026f, length), BoardPalette.Steel,
-            new Vector3(0f, Top - 0.013f, 0f));
+            new Vector3(0f, Top - 0.013f, 0f)).Static = true;
         Shape(root.Transform, "Bed", ShapeKind.Box, new Vector3(Width - 0.036f, 0.004f, length - 0.016f), BoardPalette.Slate,
-            new Vector3(0f, Top + 0.001f, 0f));
+            new Vector3(0f, Top + 0.001f, 0f)).Static = true;
 
         int stripes = Stripes(cells);
         for (int i = 0; i < stripes; i++)

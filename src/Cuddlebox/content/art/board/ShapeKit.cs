@@ -35,6 +35,12 @@ public static class ShapeKit
         return shape;
     }
 
+    /// <summary>Marks every shape under <paramref name="root"/> as staying put (see <see cref="ShapeRenderer.Static"/>).</summary>
+    public static void MarkStatic(SceneObject root)
+    {
+        foreach (var shape in root.GetComponentsInChildren<ShapeRenderer>(includeInactive: true)) shape.Static = true;
+    }
+
     /// <summary>A colour a little lighter (towards white) or, with a negative amount, darker.</summary>
     public static Color Tint(Color c, float amount) => amount >= 0
         ? Color.Lerp(c, Color.White with { A = c.A }, amount)
