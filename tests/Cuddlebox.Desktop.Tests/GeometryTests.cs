@@ -116,6 +116,58 @@ public class GeometryTests
         Assert.True(mesh.Indices.All(i => i < mesh.VertexCount));
     }
 
+    public static TheoryData<ShapeKind, Vector3, MeshDetail> ShapesAtEveryDetail()
+    {
+        var data = new TheoryData<ShapeKind, Vector3, MeshDetail>();
+        foreach (var row in Shapes)
+            foreach (var detail in Enum.GetValues<MeshDetail>())
+                data.Add((ShapeKind)row[0], (Vector3)row[1], detail);
+        data.Add(ShapeKind.Disc, Vector3.One, MeshDetail.Full);
+        data.Add(ShapeKind.Disc, Vector3.One, MeshDetail.Tiny);
+        return data;
+    }
+
+    /// <summary>Back faces are culled, so a triangle turned inwards would leave a hole.</summary>
+    [Theory]
+    [MemberData(nameof(ShapesAtEveryDetail))]
+    public void Every_triangle_faces_out_at_every_detail(ShapeKind kind, Vector3 size, MeshDetail detail)
+    {
+        var mesh = ShapeMeshes.Build(kind, size, detail);
+        var (min, max) = mesh.Bounds();
+        Assert.Equal(0.5f, max.X, 2);
+        Assert.Equal(-0.5f, min.X, 2);
+        int checkedFaces = 0;
+        for (int i = 0; i < mesh.Indices.Count; i += 3)
+        {
+            var a = mesh.Positions[mesh.Indices[i]];
+            var b = mesh.Positions[mesh.Indices[i + 1]];
+            var c = mesh.Positions[mesh.Indices[i + 2]];
+            var face = Vector3.Cross(b - a, c - a);
+            if (face.LengthSquared() < 1e-10f) continue;
+            var centroid = (a + b + c) / 3f;
+            // Out of the solid: from its centre, or for a ring from the middle of its tube; a disc faces up.
+            var inside = kind switch
+            {
+                ShapeKind.Torus => Vector3.Normalize(centroid with { Y = 0 }) * TorusMiddle(size),
+                ShapeKind.Disc => centroid - Vector3.UnitY,
+                _ => Vector3.Zero,
+            };
+            Assert.True(Vector3.Dot(face, centroid - inside) > 0, $"{kind} {detail}: triangle {i / 3} faces in");
+            checkedFaces++;
+        }
+        Assert.True(checkedFaces > 0);
+        if (detail != MeshDetail.Full && ShapeMeshes.HasDetail(kind))
+            Assert.True(mesh.TriangleCount < ShapeMeshes.Build(kind, size).TriangleCount, $"{kind} {detail} is no lighter");
+    }
+
+    // The tube's centre circle of a unit-square ring of this drawn size, in unit space.
+    private static float TorusMiddle(Vector3 size)
+    {
+        float outer = MathF.Min(size.X, size.Z) / 2f;
+        float tube = MathF.Min(size.Y / 2f, outer / 2f);
+        return (outer - tube) / (2 * outer);
+    }
+
     [Fact]
     public void Capsule_caps_stay_round_when_stretched()
     {

@@ -38,4 +38,19 @@ public class ViewFrustumTests
             Assert.True(Vector3.Distance(Vector3.Transform(corner, model), centre) <= radius + 1e-4f);
         }
     }
+
+    [Fact]
+    public void A_flat_disc_is_bounded_by_its_rim_whatever_its_height_scale()
+    {
+        // Eyes are discs of a hundredth of a unit, drawn with a height scale of 1.
+        var model = Matrix4x4.CreateScale(0.0105f, 1f, 0.014f) * Matrix4x4.CreateRotationX(1.2f) * Matrix4x4.CreateTranslation(1, 0.1f, 2);
+        var (centre, radius) = ViewFrustum.Bounds(model, flat: true);
+        Assert.True(radius < 0.01f, $"radius {radius}");
+        for (int i = 0; i < 32; i++)
+        {
+            float a = MathF.Tau * i / 32;
+            var rim = Vector3.Transform(new Vector3(0.5f * MathF.Cos(a), 0, 0.5f * MathF.Sin(a)), model);
+            Assert.True(Vector3.Distance(rim, centre) <= radius + 1e-6f);
+        }
+    }
 }

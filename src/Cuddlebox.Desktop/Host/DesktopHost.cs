@@ -56,12 +56,13 @@ public sealed class DesktopHost(DesktopOptions options) : IDisposable
     {
         // The battle's first frames still grow buffers and meet new meshes; steady state comes after.
         public const int WarmUpFrames = 120;
-        public long Frames, SteadyFrames, SteadyBytes, MeshDraws, StillCopied;
+        public long Frames, SteadyFrames, SteadyBytes, MeshDraws, Triangles, StillCopied;
 
-        public void Add(long bytes, int meshDraws, bool stillCopied)
+        public void Add(long bytes, int meshDraws, int triangles, bool stillCopied)
         {
             Frames++;
             MeshDraws += meshDraws;
+            Triangles += triangles;
             if (stillCopied) StillCopied++;
             if (Frames <= WarmUpFrames) return;
             SteadyFrames++;
@@ -310,7 +311,7 @@ public sealed class DesktopHost(DesktopOptions options) : IDisposable
             if (measured) _drawListPending = false;
             long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             _renderer.Render(runtime.Scene, _extras.Nudged(_viewport, dt), screenshot);
-            if (measured) _renderFigures.Add(GC.GetAllocatedBytesForCurrentThread() - allocatedBefore, _renderer.LastMeshDrawCalls, _renderer.LastStillCopied);
+            if (measured) _renderFigures.Add(GC.GetAllocatedBytesForCurrentThread() - allocatedBefore, _renderer.LastMeshDrawCalls, _renderer.LastMeshTriangles, _renderer.LastStillCopied);
         }
         catch (Exception e)
         {
@@ -360,7 +361,7 @@ public sealed class DesktopHost(DesktopOptions options) : IDisposable
         {
             var f = _renderFigures;
             Console.WriteLine(FormattableString.Invariant(
-                $"board-bench render-frames {f.Frames} render-steady-frames {f.SteadyFrames} render-bytes-per-frame {(f.SteadyFrames > 0 ? f.SteadyBytes / (double)f.SteadyFrames : double.NaN):F1} mesh-draws-per-frame {f.MeshDraws / (double)f.Frames:F2} still-copied-share {f.StillCopied / (double)f.Frames:F3} smoothing {_renderer?.Current}"));
+                $"board-bench render-frames {f.Frames} render-steady-frames {f.SteadyFrames} render-bytes-per-frame {(f.SteadyFrames > 0 ? f.SteadyBytes / (double)f.SteadyFrames : double.NaN):F1} mesh-draws-per-frame {f.MeshDraws / (double)f.Frames:F2} triangles-per-frame {f.Triangles / (double)f.Frames:F0} still-copied-share {f.StillCopied / (double)f.Frames:F3} smoothing {_renderer?.Current}"));
         }
     }
 

@@ -28,9 +28,10 @@ public sealed unsafe class MeshBatch : IDisposable
     private readonly record struct Chunk(int FirstVertex, int FirstIndex, int IndexCount);
 
     private const int MaxChunkVertices = ushort.MaxValue + 1;
-    private const int ShadowSegments = 28;
     private const float ShadowInner = 0.55f;
-    private static readonly Vector2[] Circle = BuildCircle();
+    // A shadow fades to nothing at its rim, so a small one needs few sides to look round.
+    private static readonly Vector2[] FineCircle = BuildCircle(28);
+    private static readonly Vector2[] CoarseCircle = BuildCircle(12);
 
     private readonly LitShader _shader;
     // Room for a busy board from the start, so a battle does not grow them while it is played.
@@ -47,6 +48,9 @@ public sealed unsafe class MeshBatch : IDisposable
 
     /// <summary>Draw calls sent since the figure was last reset (by the frame's owner).</summary>
     public int DrawCalls { get; set; }
+
+    /// <summary>Triangles sent since the figure was last reset (by the frame's owner).</summary>
+    public int Triangles { get; set; }
 
     /// <summary>Empties the stream for a new frame.</summary>
     public void Begin()
@@ -91,21 +95,38 @@ public sealed unsafe class MeshBatch : IDisposable
         }
         var indices = mesh.Indices;
         var indexTarget = _indices.AsSpan(_indexCount, indices.Length);
-        for (int i = 0; i < indexTarget.Length; i++) indexTarget[i] = (ushort)(indices[i] + baseVertex);
+        if (model.GetDeterminant() >= 0)
+        {
+            for (int i = 0; i < indexTarget.Length; i++) indexTarget[i] = (ushort)(indices[i] + baseVertex);
+        }
+        else
+        {
+            // A mirroring transform turns every triangle over; turning its corners back keeps its front the front.
+            for (int i = 0; i + 2 < indexTarget.Length; i += 3)
+            {
+                indexTarget[i] = (ushort)(indices[i] + baseVertex);
+                indexTarget[i + 1] = (ushort)(indices[i + 2] + baseVertex);
+                indexTarget[i + 2] = (ushort)(indices[i + 1] + baseVertex);
+            }
+        }
         _vertexCount += positions.Length;
         _indexCount += indices.Length;
     }
 
-    /// <summary>A soft blob shadow: dark in the middle, fading to nothing at the rim. Colours are premultiplied.</summary>
-    public void AddShadow(Vector3 centre, float radius, uint dark, uint mid, uint clear)
+    /// <summary>
+    /// A soft blob shadow: dark in the middle, fading to nothing at the rim. Colours are
+    /// premultiplied; <paramref name="fine"/> for one drawn large.
+    /// </summary>
+    public void AddShadow(Vector3 centre, float radius, uint dark, uint mid, uint clear, bool fine = true)
     {
-        int ring = ShadowSegments;
+        var circle = fine ? FineCircle : CoarseCircle;
+        int ring = circle.Length;
         int baseVertex = Reserve(1 + 2 * ring, ring * 9);
         var v = _vertices.AsSpan(_vertexCount, 1 + 2 * ring);
         v[0] = Flat(centre, dark);
         for (int i = 0; i < ring; i++)
         {
-            var d = new Vector3(Circle[i].X, 0, Circle[i].Y) * radius;
+            var d = new Vector3(circle[i].X, 0, circle[i].Y) * radius;
             v[1 + i] = Flat(centre + d * ShadowInner, mid);
             v[1 + ring + i] = Flat(centre + d, clear);
         }
@@ -142,6 +163,7 @@ public sealed unsafe class MeshBatch : IDisposable
             PointAttributes(chunk.FirstVertex);
             Rlgl.DrawVertexArrayElements(chunk.FirstIndex, chunk.IndexCount, null);
             DrawCalls++;
+            Triangles += chunk.IndexCount / 3;
         }
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
@@ -236,12 +258,12 @@ public sealed unsafe class MeshBatch : IDisposable
         if (locations[3] >= 0) Rlgl.SetVertexAttribute((uint)locations[3], 1, Float, false, stride, at + 28);
     }
 
-    private static Vector2[] BuildCircle()
+    private static Vector2[] BuildCircle(int segments)
     {
-        var circle = new Vector2[ShadowSegments];
-        for (int i = 0; i < ShadowSegments; i++)
+        var circle = new Vector2[segments];
+        for (int i = 0; i < segments; i++)
         {
-            float a = 2 * MathF.PI * i / ShadowSegments;
+            float a = 2 * MathF.PI * i / segments;
             circle[i] = new Vector2(MathF.Cos(a), MathF.Sin(a));
         }
         return circle;

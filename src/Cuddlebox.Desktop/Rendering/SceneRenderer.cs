@@ -86,6 +86,9 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Draw calls of the last frame's meshes (the 3D shapes and shadows).</summary>
     public int LastMeshDrawCalls { get; private set; }
 
+    /// <summary>Triangles the last frame's mesh draws sent.</summary>
+    public int LastMeshTriangles { get; private set; }
+
     /// <summary>True when the last frame copied in its kept picture of still shapes.</summary>
     public bool LastStillCopied => _world.LastStillMode == StillMode.Copied;
 
@@ -112,6 +115,7 @@ public sealed class SceneRenderer : IDisposable
         bool filtered = !covered && factor == 1 && smoothing != Smoothing.Off;
         _batch.DrawCalls = 0;
         _stillBatch.DrawCalls = 0;
+        _batch.Triangles = _stillBatch.Triangles = 0;
         if (!covered)
         {
             SortCameras();
@@ -146,6 +150,7 @@ public sealed class SceneRenderer : IDisposable
             Raylib.EndBlendMode();
             Rlgl.EnableDepthMask();
             LastMeshDrawCalls = _batch.DrawCalls + _stillBatch.DrawCalls;
+            LastMeshTriangles = _batch.Triangles + _stillBatch.Triangles;
             if (direct)
             {
                 if (screenshotPath is not null) Screenshot.Save(screenshotPath);

@@ -19,8 +19,8 @@ public sealed unsafe class ShapeLibrary : IDisposable
     // topology never changes with proportion), so a new proportion allocates nothing until a
     // slab is full, and a new slab holds hundreds more.
     private const int SlabVertices = 65536;
-    private readonly Dictionary<(ShapeKind, int, int, int), CpuMesh> _cpuMeshes = new(1024);
-    private readonly Dictionary<ShapeKind, ushort[]> _kindIndices = new();
+    private readonly Dictionary<(ShapeKind, int, int, int, MeshDetail), CpuMesh> _cpuMeshes = new(1024);
+    private readonly Dictionary<(ShapeKind, MeshDetail), ushort[]> _kindIndices = new();
     private readonly MeshData _scratch = new();
     private Vector3[] _slabPositions = new Vector3[SlabVertices];
     private Vector3[] _slabNormals = new Vector3[SlabVertices];
@@ -46,25 +46,32 @@ public sealed unsafe class ShapeLibrary : IDisposable
         return mesh;
     }
 
-    /// <summary>The same mesh as <see cref="Get"/>, on the CPU.</summary>
-    public CpuMesh GetCpu(ShapeKind kind, Vector3 drawnSize)
+    /// <summary>The same mesh as <see cref="Get"/>, on the CPU, at the given detail.</summary>
+    public CpuMesh GetCpu(ShapeKind kind, Vector3 drawnSize, MeshDetail detail = MeshDetail.Full)
     {
-        var key = Key(kind, drawnSize);
+        var key = DetailedKey(kind, drawnSize, detail);
         if (_cpuMeshes.TryGetValue(key, out var mesh)) return mesh;
         var proportions = new Vector3(key.Item2, key.Item3, key.Item4) / Steps;
         MeshData data;
         if (ShapeMeshes.DependsOnSize(kind))
         {
-            ShapeMeshes.BuildInto(kind, proportions, _scratch);
+            ShapeMeshes.BuildInto(kind, proportions, _scratch, key.Item5);
             data = _scratch;
         }
-        else data = ShapeMeshes.Build(kind, proportions);
-        mesh = Store(kind, data);
+        else data = ShapeMeshes.Build(kind, proportions, key.Item5);
+        mesh = Store((kind, key.Item5), data);
         _cpuMeshes[key] = mesh;
         return mesh;
     }
 
-    private CpuMesh Store(ShapeKind kind, MeshData data)
+    /// <summary>The mesh's key with its detail; kinds without levels of detail always have the full one.</summary>
+    public static (ShapeKind, int, int, int, MeshDetail) DetailedKey(ShapeKind kind, Vector3 drawnSize, MeshDetail detail)
+    {
+        var (k, x, y, z) = Key(kind, drawnSize);
+        return (k, x, y, z, ShapeMeshes.HasDetail(kind) ? detail : MeshDetail.Full);
+    }
+
+    private CpuMesh Store((ShapeKind, MeshDetail) kind, MeshData data)
     {
         int count = data.VertexCount;
         if (_slabUsed + count > _slabPositions.Length)

@@ -38,12 +38,17 @@ public readonly struct ViewFrustum
             && Vector4.Dot(_near, p) >= -radius && Vector4.Dot(_far, p) >= -radius;
     }
 
-    /// <summary>The bounding sphere of a unit-cube mesh placed by <paramref name="model"/>.</summary>
-    public static (Vector3 Centre, float Radius) Bounds(in Matrix4x4 model)
+    /// <summary>
+    /// The bounding sphere of a unit-cube mesh placed by <paramref name="model"/>; with
+    /// <paramref name="flat"/>, of a mesh lying in the unit square at y = 0 (a disc), whose
+    /// height scale does not matter.
+    /// </summary>
+    public static (Vector3 Centre, float Radius) Bounds(in Matrix4x4 model, bool flat = false)
     {
         float sx = new Vector3(model.M11, model.M12, model.M13).LengthSquared();
         float sy = new Vector3(model.M21, model.M22, model.M23).LengthSquared();
         float sz = new Vector3(model.M31, model.M32, model.M33).LengthSquared();
+        if (flat) return (model.Translation, 0.5f * MathF.Sqrt(sx + sz));
         return (model.Translation, UnitCubeRadius * MathF.Sqrt(MathF.Max(sx, MathF.Max(sy, sz))));
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cuddlebox.Desktop.Rendering.Geometry;
 using Cuddlebox.Engine;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
@@ -24,6 +25,7 @@ public sealed class WorldRenderer(ShapeLibrary meshes, MeshBatch batch, FontAtla
     private Matrix4x4 _view;
     private Matrix4x4 _projection;
     private Matrix4x4 _viewProjection;
+    private float _pixelsPerUnit;
     private ViewFrustum _frustum;
     private Vector3 _cameraRight, _cameraUp;
 
@@ -67,6 +69,7 @@ public sealed class WorldRenderer(ShapeLibrary meshes, MeshBatch batch, FontAtla
             try
             {
                 Raylib.BeginBlendMode(BlendMode.Alpha);
+                BeginCulling();
                 stillBatch.Draw(_stillRange, _viewProjection);
                 Raylib.EndBlendMode();
             }
@@ -109,8 +112,10 @@ public sealed class WorldRenderer(ShapeLibrary meshes, MeshBatch batch, FontAtla
             var transparent = batch.EndRange(start);
 
             Raylib.BeginBlendMode(BlendMode.Alpha);
+            BeginCulling();
             if (mode == StillMode.Merged) stillBatch.Draw(_stillRange, _viewProjection);
             batch.Draw(opaque, _viewProjection);
+            EndCulling();
             Raylib.EndBlendMode();
 
             Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
@@ -145,6 +150,8 @@ public sealed class WorldRenderer(ShapeLibrary meshes, MeshBatch batch, FontAtla
         _view = CameraMatrices.View(camera);
         _projection = CameraMatrices.Projection(camera, aspect);
         _viewProjection = _view * _projection;
+        // Pixels spanned by one unit at unit distance, up the target.
+        _pixelsPerUnit = _projection.M22 * space.TargetHeight / 2f;
         _frustum = new ViewFrustum(_viewProjection);
         var rotation = camera.Transform.Rotation;
         _cameraRight = Vector3.Transform(Vector3.UnitX, rotation);
@@ -162,10 +169,30 @@ public sealed class WorldRenderer(ShapeLibrary meshes, MeshBatch batch, FontAtla
 
     private static void End3D()
     {
+        EndCulling();
         Rlgl.EnableDepthMask();
         Rlgl.EnableDepthTest();
         Raylib.EndBlendMode();
         Raylib.EndMode3D();
+    }
+
+    /// <summary>
+    /// Opaque shapes skip their far sides, half their triangles. Their outsides wind counter-clockwise
+    /// in the world, which the engine's projection mirrors on screen, so the side culled is GL's front.
+    /// See-through shapes keep both sides, which show through.
+    /// </summary>
+    private static void BeginCulling()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(0);
+    }
+
+    private static void EndCulling()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(1);
+        Rlgl.DisableBackfaceCulling();
     }
 
     private void Sort(ShapeRenderer shape)
@@ -198,32 +225,57 @@ public sealed class WorldRenderer(ShapeLibrary meshes, MeshBatch batch, FontAtla
     private void AddShape(ShapeRenderer shape)
     {
         var (model, drawn) = Place(shape);
-        var color = shape.Color.ToRaylib();
+        // A disc is drawn at any height scale; only its width and depth bound it.
+        var (centre, radius) = ViewFrustum.Bounds(model, flat: shape.Shape == ShapeKind.Disc);
+        var detail = Detail(centre, radius);
         // The bare benchmark draws the frame's every shape, seen or not, as a plain program would.
-        if (DrawListOut is not null) WriteDrawListShape(shape);
-        var (centre, radius) = ViewFrustum.Bounds(model);
+        if (DrawListOut is not null) WriteDrawListShape(shape, detail);
         if (!_frustum.MayShow(centre, radius)) return;
-        batch.AddMesh(meshes.GetCpu(shape.Shape, drawn), model, MeshBatch.Pack(color), shape.Lit);
+        batch.AddMesh(meshes.GetCpu(shape.Shape, drawn, detail), model, MeshBatch.Pack(shape.Color.ToRaylib()), shape.Lit);
     }
 
-    private void WriteDrawListShape(ShapeRenderer shape)
+    // Bounding radii on screen below which a round shape's segments stop showing: a polygon of
+    // eight sides strays from a circle of 6 px by under half a pixel, one of six from 2.5 px.
+    private const float LowDetailPixels = 10f;
+    private const float TinyDetailPixels = 4f;
+
+    private const float FineShadowPixels = 16f;
+
+    /// <summary>How finely a shape of this bounding sphere is made, by the pixels it spans on screen.</summary>
+    private MeshDetail Detail(Vector3 centre, float radius)
+    {
+        float pixels = PixelRadius(centre, radius);
+        return pixels >= LowDetailPixels ? MeshDetail.Full : pixels >= TinyDetailPixels ? MeshDetail.Low : MeshDetail.Tiny;
+    }
+
+    /// <summary>The radius on screen, in target pixels, of a sphere; infinite at or behind the eye.</summary>
+    private float PixelRadius(Vector3 centre, float radius)
+    {
+        float w = centre.X * _viewProjection.M14 + centre.Y * _viewProjection.M24 + centre.Z * _viewProjection.M34 + _viewProjection.M44;
+        return w <= 1e-4f ? float.PositiveInfinity : radius * _pixelsPerUnit / w;
+    }
+
+    private void WriteDrawListShape(ShapeRenderer shape, MeshDetail detail = MeshDetail.Full)
     {
         if (DrawListOut is { } o)
         {
             var (model, drawn) = Place(shape);
             var color = shape.Color.ToRaylib();
-            var key = ShapeLibrary.Key(shape.Shape, drawn);
-            if (_dumpedMeshes.Add(key)) WriteMesh(o, key, meshes.GetCpu(shape.Shape, drawn));
+            var key = ShapeLibrary.DetailedKey(shape.Shape, drawn, detail);
+            if (_dumpedMeshes.Add(key)) WriteMesh(o, key, meshes.GetCpu(shape.Shape, drawn, detail));
             o.WriteLine(FormattableString.Invariant(
-                $"shape {(int)key.Item1} {key.Item2} {key.Item3} {key.Item4} {(shape.Lit ? 1 : 0)} {color.R} {color.G} {color.B} {color.A} {Matrix(model)}"));
+                $"shape {MeshName(key)} {(shape.Lit ? 1 : 0)} {color.R} {color.G} {color.B} {color.A} {Matrix(model)}"));
         }
     }
 
-    private readonly HashSet<(ShapeKind, int, int, int)> _dumpedMeshes = new();
+    private readonly HashSet<(ShapeKind, int, int, int, MeshDetail)> _dumpedMeshes = new();
 
-    private static void WriteMesh(TextWriter o, (ShapeKind, int, int, int) key, ShapeLibrary.CpuMesh mesh)
+    private static string MeshName((ShapeKind, int, int, int, MeshDetail) key) =>
+        FormattableString.Invariant($"{(int)key.Item1 + 16 * (int)key.Item5} {key.Item2} {key.Item3} {key.Item4}");
+
+    private static void WriteMesh(TextWriter o, (ShapeKind, int, int, int, MeshDetail) key, ShapeLibrary.CpuMesh mesh)
     {
-        o.WriteLine(FormattableString.Invariant($"mesh {(int)key.Item1} {key.Item2} {key.Item3} {key.Item4} {mesh.Positions.Length} {mesh.Indices.Length}"));
+        o.WriteLine(FormattableString.Invariant($"mesh {MeshName(key)} {mesh.Positions.Length} {mesh.Indices.Length}"));
         o.WriteLine("p " + string.Join(' ', mesh.Positions.ToArray().Select(p => FormattableString.Invariant($"{p.X} {p.Y} {p.Z}"))));
         o.WriteLine("n " + string.Join(' ', mesh.Normals.ToArray().Select(n => FormattableString.Invariant($"{n.X} {n.Y} {n.Z}"))));
         o.WriteLine("i " + string.Join(' ', mesh.Indices.ToArray()));
@@ -249,7 +301,8 @@ public sealed class WorldRenderer(ShapeLibrary meshes, MeshBatch batch, FontAtla
         batch.AddShadow(centre, radius,
             MeshBatch.Pack(Engine.Color.Black.Premultiplied(opacity)),
             MeshBatch.Pack(Engine.Color.Black.Premultiplied(opacity * 0.75f)),
-            MeshBatch.Pack(Engine.Color.Clear.Premultiplied()));
+            MeshBatch.Pack(Engine.Color.Clear.Premultiplied()),
+            fine: PixelRadius(centre, radius) >= FineShadowPixels);
     }
 
     private void DrawLabel(Label3D label)

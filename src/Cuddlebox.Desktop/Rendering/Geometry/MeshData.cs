@@ -40,6 +40,22 @@ public sealed class MeshData
         Triangle(a, c, d);
     }
 
+    /// <summary>
+    /// Turns every triangle to wind counter-clockwise seen from the side its normals face, so
+    /// back faces can be culled whatever order a shape was built in.
+    /// </summary>
+    public void WindOutward()
+    {
+        for (int i = 0; i + 2 < Indices.Count; i += 3)
+        {
+            int a = Indices[i], b = Indices[i + 1], c = Indices[i + 2];
+            var face = Vector3.Cross(Positions[b] - Positions[a], Positions[c] - Positions[a]);
+            if (Vector3.Dot(face, Normals[a] + Normals[b] + Normals[c]) >= 0) continue;
+            Indices[i + 1] = (ushort)c;
+            Indices[i + 2] = (ushort)b;
+        }
+    }
+
     /// <summary>Axis-aligned bounds of the positions.</summary>
     public (Vector3 Min, Vector3 Max) Bounds()
     {

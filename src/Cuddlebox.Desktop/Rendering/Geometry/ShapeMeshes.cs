@@ -8,39 +8,58 @@ namespace Cuddlebox.Desktop.Rendering.Geometry;
 /// sphere of diameter 1, cylinder and cone 1 high with diameter 1, a flat disc of diameter 1
 /// facing +y. Capsules, rounded boxes and tori depend on the proportions they are drawn at,
 /// so that their round parts stay round once scaled: pass the drawn size (any unit).
+/// Round shapes come in three levels of <see cref="MeshDetail"/>, for how large they are drawn.
 /// </summary>
 public static class ShapeMeshes
 {
-    private const int Segments = 16;
-    private const int Rings = 8;
+    /// <summary>Segments around, rings from pole to pole, segments of a flat disc, segments around a torus's tube.</summary>
+    private readonly record struct Counts(int Segments, int Rings, int DiscSegments, int TubeSegments);
 
-    public static MeshData Build(ShapeKind kind, Vector3 size) => kind switch
+    private static Counts Of(MeshDetail detail) => detail switch
     {
-        ShapeKind.Box => Box(),
-        ShapeKind.Sphere => Sphere(),
-        ShapeKind.Cylinder => Cylinder(),
-        ShapeKind.Capsule => Capsule(size),
-        ShapeKind.Cone => Cone(),
-        ShapeKind.Disc => Disc(),
-        ShapeKind.RoundedBox => RoundedBox(size),
-        ShapeKind.Torus => Torus(size),
-        _ => Box(),
+        MeshDetail.Low => new Counts(8, 4, 16, 6),
+        MeshDetail.Tiny => new Counts(6, 4, 10, 4),
+        _ => new Counts(16, 8, 32, 8),
     };
+
+    public static MeshData Build(ShapeKind kind, Vector3 size, MeshDetail detail = MeshDetail.Full)
+    {
+        var n = Of(detail);
+        var m = kind switch
+        {
+            ShapeKind.Box => Box(),
+            ShapeKind.Sphere => Sphere(n),
+            ShapeKind.Cylinder => Cylinder(n),
+            ShapeKind.Capsule => Capsule(size, new MeshData(), n),
+            ShapeKind.Cone => Cone(n),
+            ShapeKind.Disc => Disc(n),
+            ShapeKind.RoundedBox => RoundedBox(size),
+            ShapeKind.Torus => Torus(size, new MeshData(), n),
+            _ => Box(),
+        };
+        m.WindOutward();
+        return m;
+    }
+
+    /// <summary>True when the kind is round and so comes in levels of detail.</summary>
+    public static bool HasDetail(ShapeKind kind) => kind is not (ShapeKind.Box or ShapeKind.RoundedBox);
 
     /// <summary>
     /// Builds a size-dependent shape into <paramref name="into"/>, emptied first, so a squash
     /// meeting a new proportion mid-game reuses one scratch mesh instead of allocating.
     /// </summary>
-    public static void BuildInto(ShapeKind kind, Vector3 size, MeshData into)
+    public static void BuildInto(ShapeKind kind, Vector3 size, MeshData into, MeshDetail detail = MeshDetail.Full)
     {
         into.Clear();
+        var n = Of(detail);
         switch (kind)
         {
-            case ShapeKind.Capsule: Capsule(size, into); break;
+            case ShapeKind.Capsule: Capsule(size, into, n); break;
             case ShapeKind.RoundedBox: RoundedBox(size, into); break;
-            case ShapeKind.Torus: Torus(size, into); break;
+            case ShapeKind.Torus: Torus(size, into, n); break;
             default: throw new ArgumentException($"{kind} does not depend on size.", nameof(kind));
         }
+        into.WindOutward();
     }
 
     /// <summary>True when the mesh changes with the proportions it is drawn at.</summary>
@@ -64,51 +83,57 @@ public static class ShapeMeshes
         return m;
     }
 
-    public static MeshData Sphere()
+    public static MeshData Sphere() => Sphere(Of(MeshDetail.Full));
+
+    private static MeshData Sphere(Counts n)
     {
         var m = new MeshData();
-        for (int i = 0; i <= Rings; i++)
+        for (int i = 0; i <= n.Rings; i++)
         {
-            float theta = MathF.PI * i / Rings;
-            for (int j = 0; j <= Segments; j++)
+            float theta = MathF.PI * i / n.Rings;
+            for (int j = 0; j <= n.Segments; j++)
             {
-                float phi = 2 * MathF.PI * j / Segments;
-                var n = new Vector3(MathF.Sin(theta) * MathF.Cos(phi), MathF.Cos(theta), MathF.Sin(theta) * MathF.Sin(phi));
-                m.Add(n * 0.5f, n);
+                float phi = 2 * MathF.PI * j / n.Segments;
+                var normal = new Vector3(MathF.Sin(theta) * MathF.Cos(phi), MathF.Cos(theta), MathF.Sin(theta) * MathF.Sin(phi));
+                m.Add(normal * 0.5f, normal);
             }
         }
-        Grid(m, 0, Rings, Segments);
+        Grid(m, 0, n.Rings, n.Segments);
         return m;
     }
 
-    public static MeshData Cylinder()
+    public static MeshData Cylinder() => Cylinder(Of(MeshDetail.Full));
+
+    private static MeshData Cylinder(Counts n)
     {
         var m = new MeshData();
         int start = m.VertexCount;
-        for (int j = 0; j <= Segments; j++)
+        for (int j = 0; j <= n.Segments; j++)
         {
-            var n = Around(j);
-            m.Add(n * 0.5f + new Vector3(0, 0.5f, 0), n);
-            m.Add(n * 0.5f - new Vector3(0, 0.5f, 0), n);
+            var d = Around(j, n.Segments);
+            m.Add(d * 0.5f + new Vector3(0, 0.5f, 0), d);
+            m.Add(d * 0.5f - new Vector3(0, 0.5f, 0), d);
         }
-        for (int j = 0; j < Segments; j++)
+        for (int j = 0; j < n.Segments; j++)
         {
             int a = start + j * 2;
             m.Quad(a, a + 1, a + 3, a + 2);
         }
-        Cap(m, 0.5f, 0.5f, Vector3.UnitY);
-        Cap(m, -0.5f, 0.5f, -Vector3.UnitY);
+        Cap(m, 0.5f, 0.5f, Vector3.UnitY, n.Segments);
+        Cap(m, -0.5f, 0.5f, -Vector3.UnitY, n.Segments);
         return m;
     }
 
-    public static MeshData Cone()
+    public static MeshData Cone() => Cone(Of(MeshDetail.Full));
+
+    private static MeshData Cone(Counts n)
     {
         var m = new MeshData();
-        for (int j = 0; j < Segments; j++)
+        for (int j = 0; j < n.Segments; j++)
         {
-            var d0 = Around(j);
-            var d1 = Around(j + 1);
-            var mid = Around(j + 0.5f);
+            var d0 = Around(j, n.Segments);
+            var d1 = Around(j + 1, n.Segments);
+            var mid = Around(j + 0.5f, n.Segments);
             // Slope normal of a cone of radius 0.5 and height 1.
             var n0 = new Vector3(d0.X, 0.5f, d0.Z);
             var n1 = new Vector3(d1.X, 0.5f, d1.Z);
@@ -118,43 +143,45 @@ public static class ShapeMeshes
             int apex = m.Add(new Vector3(0, 0.5f, 0), nm);
             m.Triangle(a, apex, b);
         }
-        Cap(m, -0.5f, 0.5f, -Vector3.UnitY);
+        Cap(m, -0.5f, 0.5f, -Vector3.UnitY, n.Segments);
         return m;
     }
 
-    public static MeshData Disc()
+    public static MeshData Disc() => Disc(Of(MeshDetail.Full));
+
+    private static MeshData Disc(Counts n)
     {
         var m = new MeshData();
-        Cap(m, 0f, 0.5f, Vector3.UnitY, 32);
+        Cap(m, 0f, 0.5f, Vector3.UnitY, n.DiscSegments);
         return m;
     }
 
     /// <summary>A pill whose end caps are half-spheres of the smaller horizontal radius.</summary>
-    public static MeshData Capsule(Vector3 size) => Capsule(size, new MeshData());
+    public static MeshData Capsule(Vector3 size) => Capsule(size, new MeshData(), Of(MeshDetail.Full));
 
-    private static MeshData Capsule(Vector3 size, MeshData m)
+    private static MeshData Capsule(Vector3 size, MeshData m, Counts n)
     {
         size = Positive(size);
         float radius = MathF.Min(MathF.Min(size.X, size.Z) / 2f, size.Y / 2f);
         float capHeight = radius / size.Y; // in unit space, at most 0.5
         float top = 0.5f - capHeight;
-        int half = Rings / 2;
+        int half = Math.Max(1, n.Rings / 2);
         // Rows run from the top pole to the bottom pole; the two equator rows bound the straight part.
         for (int i = 0; i <= half * 2 + 1; i++)
         {
             bool upper = i <= half;
             float theta = MathF.PI / 2f * (upper ? i : i - 1) / half; // 0..π
             float centre = upper ? top : -top;
-            for (int j = 0; j <= Segments; j++)
+            for (int j = 0; j <= n.Segments; j++)
             {
-                var d = Around(j);
+                var d = Around(j, n.Segments);
                 float s = MathF.Sin(theta), c = MathF.Cos(theta);
                 var worldNormal = new Vector3(d.X * s, c, d.Z * s);
                 var p = new Vector3(d.X * s * 0.5f, centre + c * capHeight, d.Z * s * 0.5f);
                 m.Add(p, worldNormal * size);
             }
         }
-        Grid(m, 0, half * 2 + 1, Segments);
+        Grid(m, 0, half * 2 + 1, n.Segments);
         return m;
     }
 
@@ -195,40 +222,40 @@ public static class ShapeMeshes
     }
 
     /// <summary>A ring lying flat (in x–z) whose tube is as thick as the drawn height allows.</summary>
-    public static MeshData Torus(Vector3 size) => Torus(size, new MeshData());
+    public static MeshData Torus(Vector3 size) => Torus(size, new MeshData(), Of(MeshDetail.Full));
 
-    private static MeshData Torus(Vector3 size, MeshData m)
+    private static MeshData Torus(Vector3 size, MeshData m, Counts n)
     {
         size = Positive(size);
         float outer = MathF.Min(size.X, size.Z) / 2f;
         float tube = MathF.Min(size.Y / 2f, outer / 2f);
         float major = outer - tube;
-        const int tubeSegments = 8;
-        for (int i = 0; i <= Segments; i++)
+        int tubeSegments = n.TubeSegments;
+        for (int i = 0; i <= n.Segments; i++)
         {
-            var d = Around(i);
+            var d = Around(i, n.Segments);
             for (int j = 0; j <= tubeSegments; j++)
             {
                 float psi = 2 * MathF.PI * j / tubeSegments;
-                var n = new Vector3(d.X * MathF.Cos(psi), MathF.Sin(psi), d.Z * MathF.Cos(psi));
-                var p = d * major + n * tube;
+                var normal = new Vector3(d.X * MathF.Cos(psi), MathF.Sin(psi), d.Z * MathF.Cos(psi));
+                var p = d * major + normal * tube;
                 // Scale by the whole outer diameter so the ring spans the unit square in x–z.
                 var unit = new Vector3(p.X / (2 * outer), p.Y / size.Y, p.Z / (2 * outer));
                 var scale = new Vector3(2 * outer, size.Y, 2 * outer);
-                m.Add(unit, n * scale);
+                m.Add(unit, normal * scale);
             }
         }
-        Grid(m, 0, Segments, tubeSegments);
+        Grid(m, 0, n.Segments, tubeSegments);
         return m;
     }
 
-    private static Vector3 Around(float j)
+    private static Vector3 Around(float j, int segments)
     {
-        float phi = 2 * MathF.PI * j / Segments;
+        float phi = 2 * MathF.PI * j / segments;
         return new Vector3(MathF.Cos(phi), 0, MathF.Sin(phi));
     }
 
-    private static void Cap(MeshData m, float y, float radius, Vector3 normal, int segments = Segments)
+    private static void Cap(MeshData m, float y, float radius, Vector3 normal, int segments)
     {
         int centre = m.Add(new Vector3(0, y, 0), normal);
         int first = m.VertexCount;
@@ -276,3 +303,6 @@ public static class ShapeMeshes
     private static Vector3 Positive(Vector3 s) =>
         new(MathF.Max(MathF.Abs(s.X), 1e-4f), MathF.Max(MathF.Abs(s.Y), 1e-4f), MathF.Max(MathF.Abs(s.Z), 1e-4f));
 }
+
+/// <summary>How finely a round shape is made: full when drawn large, fewer segments when it covers only a few pixels.</summary>
+public enum MeshDetail { Full, Low, Tiny }
