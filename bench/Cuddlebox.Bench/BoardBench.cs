@@ -150,7 +150,7 @@ public static class BoardBench
         Console.WriteLine(
             $"  {name,-20} median of runs: mean {mean:F2} ms ({1000 / mean:F1} fps), median frame {Med("frame-median-ms"):F2} ms, p99 {Med("frame-p99-ms"):F2} ms, " +
             $"max {Med("frame-max-ms"):F2} ms, over 16.7 ms {Med("frames-over-16.7ms"):F0}; mesh draw calls {draws:F1}/frame ({draws / Math.Max(1, characters):F2}/character); " +
-            $"renderer {Med("render-bytes-per-frame"):F1} B/frame");
+            $"{Med("triangles-per-frame"):F0} triangles/frame; still picture copied on {100 * Med("still-copied-share"):F0}% of frames; renderer {Med("render-bytes-per-frame"):F1} B/frame");
     }
 
     /// <summary>Runs the desktop program on the board bench scene and reads back its "board-bench" figures.</summary>

@@ -55,7 +55,7 @@ public static class BoardScaleBench
             string old = before[board].Count > 0 ? $", before {WindowPrograms.Median(before[board]):F2} ms ({1000 / WindowPrograms.Median(before[board]):F1} fps)" : "";
             Console.WriteLine(
                 $"  {board.Side}x{board.Side}, {characters,3:F0} characters ({Med("shapes"),5:F0} shapes): {ms,7:F2} ms ({1000 / ms,6:F1} fps), p99 {Med("frame-p99-ms"),7:F2} ms, " +
-                $"mesh draw calls {Med("mesh-draws-per-frame"),4:F1} ({Med("mesh-draws-per-frame") / Math.Max(1, characters):F3}/character), renderer {Med("render-bytes-per-frame"):F1} B/frame; " +
+                $"mesh draw calls {Med("mesh-draws-per-frame"),4:F1} ({Med("mesh-draws-per-frame") / Math.Max(1, characters):F3}/character), {Med("triangles-per-frame"),6:F0} triangles, renderer {Med("render-bytes-per-frame"):F1} B/frame; " +
                 $"bare {bareMs:F2} ms, ratio {ms / bareMs:F2}{old}");
             if (board.Side == 40) at40.Add((characters, ms));
         }
