@@ -21,7 +21,7 @@ namespace Cuddlebox.Bench;
 public static class BoardBench
 {
     private const int DefaultRuns = 5;
-    private const int DefaultFrames = 600;
+    private const int DefaultFrames = 1200;
     // About a minute at 120 fps.
     private const int LongRunFrames = 7200;
     private const int HeadlessFrames = 1200;

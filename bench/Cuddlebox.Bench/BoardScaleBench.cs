@@ -11,7 +11,7 @@ namespace Cuddlebox.Bench;
 /// </summary>
 public static class BoardScaleBench
 {
-    private const int DefaultFrames = 240;
+    private const int DefaultFrames = 480;
     private const int DefaultRuns = 3;
     private static readonly (int Side, int Characters)[] Boards =
         { (10, 10), (10, 50), (20, 10), (20, 50), (20, 200), (40, 10), (40, 50), (40, 200), (40, 800) };
