@@ -49,7 +49,7 @@ public sealed class DesktopHost(DesktopOptions options) : IDisposable
     // The board benchmark's own figures of the renderer, over the frames it times.
     private readonly RenderFigures _renderFigures = new();
     private bool _drawListPending = true;
-    /// <summary>Under the board benchmark, a file to write the first timed frame's shapes to, for the bare program to draw.</summary>
+    /// <summary>Under the board benchmark, a file to write the shapes of the frame before the timed ones to, for the bare program to draw.</summary>
     public const string DrawListVariable = "CUDDLEBOX_DRAW_LIST";
 
     private sealed class RenderFigures
@@ -311,9 +311,13 @@ public sealed class DesktopHost(DesktopOptions options) : IDisposable
         {
             _renderer!.SharperEdges = runtime.Preferences.GetInt(DesktopSettings.SharperEdgesKey, 0) == 1;
             bool measured = options.BenchFrames is not null && BoardShowcase.Measuring;
-            if (measured && _drawListPending && Environment.GetEnvironmentVariable(DrawListVariable) is { Length: > 0 } drawList)
+            // Writing the list takes a while, so it is written the frame before the timed ones.
+            if (options.BenchFrames is not null && BoardShowcase.AboutToMeasure && _drawListPending
+                && Environment.GetEnvironmentVariable(DrawListVariable) is { Length: > 0 } drawList)
+            {
                 _renderer.WriteNextDrawList(drawList);
-            if (measured) _drawListPending = false;
+                _drawListPending = false;
+            }
             long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             _renderer.Render(runtime.Scene, _extras.Nudged(_viewport, dt), screenshot);
             if (measured) _renderFigures.Add(GC.GetAllocatedBytesForCurrentThread() - allocatedBefore, _renderer.LastMeshDrawCalls, _renderer.LastMeshTriangles, _renderer.LastStillCopied);

@@ -27,6 +27,9 @@ public static class BoardShowcase
     /// <summary>True while the bench records frames, so the window host can take its own figures over the same frames.</summary>
     public static bool Measuring { get; private set; }
 
+    /// <summary>True on the last frame before the bench records, when the host may do slow one-off work (a draw list) outside the timing.</summary>
+    public static bool AboutToMeasure { get; private set; }
+
     /// <summary>Starts a battle of the busy board (the game must be on its home screen) and sets everyone riding.</summary>
     public static void StartBusyBattle()
     {
@@ -102,6 +105,7 @@ public static class BoardShowcase
             _frames++;
             long now = Stopwatch.GetTimestamp();
             Measuring = _frames >= SettleFrames;
+            AboutToMeasure = _frames == SettleFrames - 1;
             if (_frames > SettleFrames)
             {
                 _times ??= new double[BenchFrames];
