@@ -54,22 +54,20 @@ public sealed class DesktopHost(DesktopOptions options) : IDisposable
 
     private sealed class RenderFigures
     {
-        // The battle's first frames still grow buffers and meet new meshes, and for the first
-        // seconds the JIT recompiles hot methods, which allocates a few bytes of its own once;
-        // steady state comes after both.
+        // The battle's first frames still grow buffers and meet new meshes, and in the process's
+        // first seconds the JIT recompiles hot methods, which allocates a few bytes of its own
+        // once; steady state comes after both.
         public const int WarmUpFrames = 120;
         public static readonly TimeSpan WarmUpTime = TimeSpan.FromSeconds(3);
-        private readonly Stopwatch _since = new();
         public long Frames, SteadyFrames, SteadyBytes, MeshDraws, Triangles, StillCopied;
 
         public void Add(long bytes, int meshDraws, int triangles, bool stillCopied)
         {
-            _since.Start();
             Frames++;
             MeshDraws += meshDraws;
             Triangles += triangles;
             if (stillCopied) StillCopied++;
-            if (Frames <= WarmUpFrames || _since.Elapsed < WarmUpTime) return;
+            if (Frames <= WarmUpFrames || StartupMarker.SinceStart() < WarmUpTime) return;
             SteadyFrames++;
             SteadyBytes += bytes;
         }
