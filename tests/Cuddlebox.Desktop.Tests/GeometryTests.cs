@@ -172,7 +172,7 @@ public class GeometryTests
     public void Capsule_caps_stay_round_when_stretched()
     {
         var size = new Vector3(0.2f, 1f, 0.2f);
-        var mesh = ShapeMeshes.Capsule(size);
+        var mesh = ShapeMeshes.Build(ShapeKind.Capsule, size);
         // Every point of the top cap, scaled to the drawn size, is one radius from the cap centre.
         float radius = 0.1f;
         var centre = new Vector3(0, 0.5f - radius, 0);
@@ -195,7 +195,7 @@ public class GeometryTests
     [InlineData(ShapeKind.Sphere)]
     public void Cpu_meshes_stay_their_own_shape_while_many_proportions_fill_the_library(ShapeKind kind)
     {
-        using var library = new ShapeLibrary();
+        var library = new ShapeLibrary();
         // Enough proportions to run past one vertex slab, so early meshes must survive a new one.
         var sizes = new List<Vector3>();
         for (int y = 16; y < 16 * 12; y++)

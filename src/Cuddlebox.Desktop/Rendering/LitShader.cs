@@ -4,27 +4,12 @@ using Raylib_cs;
 namespace Cuddlebox.Desktop.Rendering;
 
 /// <summary>
-/// One Lambert shader for every shape: a soft sky/ground ambient and a fixed warm key light,
-/// or flat colour for unlit shapes. raylib fills mvp, matNormal and colDiffuse by name.
+/// The programs of the batched 3D pass: one light for every shape (a soft sky/ground ambient
+/// and a fixed warm key light, or flat colour for unlit shapes), and the blob shadows' flat fade.
 /// </summary>
-public sealed unsafe class LitShader : IDisposable
+public sealed class LitShader : IDisposable
 {
-    private const string Vertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec3 vertexNormal;
-        uniform mat4 mvp;
-        uniform mat4 matNormal;
-        out vec3 fragNormal;
-        void main()
-        {
-            fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
     // Wrapped diffuse keeps the shadow side soft; the hemisphere ambient tints it with the sky.
-    // Shared by both programs, so single and batched shapes are lit alike.
     private const string Light = """
         vec3 light(vec3 n, vec3 lightDir)
         {
@@ -35,24 +20,7 @@ public sealed unsafe class LitShader : IDisposable
 
         """;
 
-    private const string Fragment = """
-        #version 330
-        in vec3 fragNormal;
-        uniform vec4 colDiffuse;
-        uniform vec3 lightDir;
-        uniform float lit;
-        out vec4 finalColor;
-
-        """ + Light + """
-        void main()
-        {
-            vec3 shaded = colDiffuse.rgb * light(normalize(fragNormal), lightDir);
-            finalColor = vec4(mix(colDiffuse.rgb, shaded, lit), colDiffuse.a);
-        }
-        """;
-
-    // The same light for batched shapes, whose vertices are already in world space and carry
-    // their own colour and lit flag.
+    // Vertices are already in world space and carry their own colour and lit flag.
     private const string BatchVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -112,20 +80,10 @@ public sealed unsafe class LitShader : IDisposable
         }
         """;
 
-    private readonly int _litLocation;
-    private float _lit = -1;
-
     public LitShader()
     {
-        Shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
-        _litLocation = Raylib.GetShaderLocation(Shader, "lit");
-        int lightLocation = Raylib.GetShaderLocation(Shader, "lightDir");
         // From above, a little to the left and in front of a camera that looks along +z.
         var toLight = Vector3.Normalize(new Vector3(-0.45f, 1f, -0.55f));
-        Raylib.SetShaderValue(Shader, lightLocation, toLight, ShaderUniformDataType.Vec3);
-        Material = Raylib.LoadMaterialDefault();
-        Material.Shader = Shader;
-
         BatchShader = Raylib.LoadShaderFromMemory(BatchVertex, BatchFragment);
         BatchMvpLocation = Raylib.GetShaderLocation(BatchShader, "mvp");
         Raylib.SetShaderValue(BatchShader, Raylib.GetShaderLocation(BatchShader, "lightDir"), toLight, ShaderUniformDataType.Vec3);
@@ -145,23 +103,8 @@ public sealed unsafe class LitShader : IDisposable
 
     private int Attribute(string name) => Raylib.GetShaderLocationAttrib(BatchShader, name);
 
-    public Shader Shader { get; }
-    public Material Material;
-
-    public void SetLit(bool lit)
-    {
-        float value = lit ? 1f : 0f;
-        if (value == _lit) return;
-        _lit = value;
-        Raylib.SetShaderValue(Shader, _litLocation, value, ShaderUniformDataType.Float);
-    }
-
-    public void SetColor(Raylib_cs.Color color) => Material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
-
     public void Dispose()
     {
-        // Unloading the material unloads its shader and frees its maps.
-        Raylib.UnloadMaterial(Material);
         Raylib.UnloadShader(BatchShader);
         Raylib.UnloadShader(ShadowShader);
     }

@@ -232,7 +232,6 @@ public sealed class SceneRenderer : IDisposable
         _batch.Dispose();
         _stillBatch.Dispose();
         _stillLayer.Dispose();
-        _meshes.Dispose();
         _shader.Dispose();
         _font.Dispose();
     }

@@ -33,7 +33,7 @@ public static class ShapeMeshes
             ShapeKind.Capsule => Capsule(size, new MeshData(), n),
             ShapeKind.Cone => Cone(n),
             ShapeKind.Disc => Disc(n),
-            ShapeKind.RoundedBox => RoundedBox(size),
+            ShapeKind.RoundedBox => RoundedBox(size, new MeshData()),
             ShapeKind.Torus => Torus(size, new MeshData(), n),
             _ => Box(),
         };
@@ -65,7 +65,7 @@ public static class ShapeMeshes
     /// <summary>True when the mesh changes with the proportions it is drawn at.</summary>
     public static bool DependsOnSize(ShapeKind kind) => kind is ShapeKind.Capsule or ShapeKind.RoundedBox or ShapeKind.Torus;
 
-    public static MeshData Box()
+    private static MeshData Box()
     {
         var m = new MeshData();
         Span<Vector3> axes = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ];
@@ -83,8 +83,6 @@ public static class ShapeMeshes
         return m;
     }
 
-    public static MeshData Sphere() => Sphere(Of(MeshDetail.Full));
-
     private static MeshData Sphere(Counts n)
     {
         var m = new MeshData();
@@ -101,8 +99,6 @@ public static class ShapeMeshes
         Grid(m, 0, n.Rings, n.Segments);
         return m;
     }
-
-    public static MeshData Cylinder() => Cylinder(Of(MeshDetail.Full));
 
     private static MeshData Cylinder(Counts n)
     {
@@ -123,8 +119,6 @@ public static class ShapeMeshes
         Cap(m, -0.5f, 0.5f, -Vector3.UnitY, n.Segments);
         return m;
     }
-
-    public static MeshData Cone() => Cone(Of(MeshDetail.Full));
 
     private static MeshData Cone(Counts n)
     {
@@ -147,8 +141,6 @@ public static class ShapeMeshes
         return m;
     }
 
-    public static MeshData Disc() => Disc(Of(MeshDetail.Full));
-
     private static MeshData Disc(Counts n)
     {
         var m = new MeshData();
@@ -157,8 +149,6 @@ public static class ShapeMeshes
     }
 
     /// <summary>A pill whose end caps are half-spheres of the smaller horizontal radius.</summary>
-    public static MeshData Capsule(Vector3 size) => Capsule(size, new MeshData(), Of(MeshDetail.Full));
-
     private static MeshData Capsule(Vector3 size, MeshData m, Counts n)
     {
         size = Positive(size);
@@ -186,8 +176,6 @@ public static class ShapeMeshes
     }
 
     /// <summary>A box whose edges are rounded with a radius of 18% of its smallest side.</summary>
-    public static MeshData RoundedBox(Vector3 size) => RoundedBox(size, new MeshData());
-
     private static MeshData RoundedBox(Vector3 size, MeshData m)
     {
         size = Positive(size);
@@ -222,8 +210,6 @@ public static class ShapeMeshes
     }
 
     /// <summary>A ring lying flat (in x–z) whose tube is as thick as the drawn height allows.</summary>
-    public static MeshData Torus(Vector3 size) => Torus(size, new MeshData(), Of(MeshDetail.Full));
-
     private static MeshData Torus(Vector3 size, MeshData m, Counts n)
     {
         size = Positive(size);
